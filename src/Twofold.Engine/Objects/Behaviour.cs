@@ -1,0 +1,72 @@
+using System.Collections;
+
+namespace Twofold.Engine;
+
+/// <summary>
+/// A scripted component with the engine's hooks. Hooks run only while the behaviour is enabled and its
+/// object is active in the hierarchy; Awake runs once, the first time that is so.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool _enabled = true;
+    internal bool Awoken;
+    internal bool Started;
+    internal bool Live; // enabled and active in hierarchy, i.e. receiving hooks
+    internal int UpdateSlot = -1;
+
+    /// <summary>Enables or disables the hooks of this behaviour.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (!IsDestroyed && GameObject.ActiveInHierarchy) Scene.RefreshLive(this);
+        }
+    }
+
+    public bool IsActiveAndEnabled => Live;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDestroy() { }
+
+    /// <summary>A solid contact began; <paramref name="collision"/> names the other side.</summary>
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerStay(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+
+    internal bool WantsUpdate, WantsFixedUpdate, WantsLateUpdate;
+
+    /// <summary>Calls <paramref name="action"/> once after <paramref name="delay"/> seconds of game time.</summary>
+    public void Invoke(Action action, float delay) => Scene.Scheduler.AddInvoke(this, action, delay, -1f);
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/>, then every <paramref name="rate"/> seconds of game time.</summary>
+    public void InvokeRepeating(Action action, float delay, float rate) =>
+        Scene.Scheduler.AddInvoke(this, action, delay, Math.Max(rate, 1e-4f));
+
+    /// <summary>Cancels every pending Invoke of this behaviour.</summary>
+    public void CancelInvoke() => Scene.Scheduler.CancelInvokes(this, null);
+
+    /// <summary>Cancels pending Invokes of <paramref name="action"/>.</summary>
+    public void CancelInvoke(Action action) => Scene.Scheduler.CancelInvokes(this, action);
+
+    public bool IsInvoking(Action? action = null) => Scene.Scheduler.IsInvoking(this, action);
+
+    /// <summary>
+    /// Starts a timed sequence. The iterator may yield null (one frame), <see cref="WaitForSeconds"/>,
+    /// <see cref="WaitForSecondsRealtime"/>, <see cref="WaitUntil"/>, <see cref="WaitWhile"/> or another
+    /// iterator (run to its end first). It stops when this behaviour's object is deactivated or destroyed.
+    /// </summary>
+    public Sequence StartCoroutine(IEnumerator routine) => Scene.Scheduler.StartSequence(this, routine);
+
+    public void StopCoroutine(Sequence? sequence) => sequence?.Stop();
+    public void StopAllCoroutines() => Scene.Scheduler.StopSequences(this);
+}

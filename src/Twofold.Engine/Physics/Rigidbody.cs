@@ -1,0 +1,6 @@
+namespace Twofold.Engine;
+
+/// <summary>Placeholder for rigid bodies.</summary>
+public sealed class Rigidbody : Component
+{
+}

@@ -1,0 +1,10 @@
+namespace Twofold.Engine;
+
+/// <summary>Draws a mesh with a shared material at its object's world pose.</summary>
+public sealed class MeshRenderer : Component
+{
+    public Mesh? Mesh;
+    public Material? Material;
+    public bool Enabled = true;
+    public bool CastShadows = true;
+}
