@@ -1,0 +1,20 @@
+namespace Twofold.Engine;
+
+/// <summary>
+/// The persistent key-value store of the profile. A key holds one value of one kind: a 32-bit integer,
+/// a 32-bit float or a text. Reads with a default yield the default when the key is absent or holds
+/// another kind.
+/// </summary>
+public interface IPreferenceStore
+{
+    int GetInt(string key, int defaultValue = 0);
+    void SetInt(string key, int value);
+    float GetFloat(string key, float defaultValue = 0f);
+    void SetFloat(string key, float value);
+    string GetString(string key, string defaultValue = "");
+    void SetString(string key, string value);
+    bool HasKey(string key);
+    void DeleteKey(string key);
+    /// <summary>Makes every write so far durable.</summary>
+    void Flush();
+}
