@@ -1,6 +1,57 @@
+using System.Diagnostics;
+using System.Reflection;
+using Twofold.Desktop.Host;
+using Twofold.Engine;
+using Twofold.Game;
+
 namespace Twofold.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var options = Options.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"twofold: {error}");
+            Console.Error.WriteLine(Options.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(Options.Usage);
+            return 0;
+        }
+        if (options.Version)
+        {
+            var v = Assembly.GetExecutingAssembly().GetName().Version;
+            Console.WriteLine($"Twofold {v?.ToString(3)}");
+            return 0;
+        }
+
+        var dataDir = DataDirectory.Resolve(options.DataDir);
+        using var logFile = DebugLogFile.Open(dataDir);
+        if (options.Seed is { } seed) Rand.Seed(seed);
+        DesktopServices.Install(dataDir, options);
+
+        var realClock = Stopwatch.StartNew();
+        using var session = GameSession.Build(options.Scene, new SceneOptions
+        {
+            Headless = options.Headless,
+            Autoplay = options.Autoplay,
+            Extra = options.Extra,
+        });
+        FrameStats stats;
+        if (options.Headless)
+        {
+            stats = HeadlessHost.Run(session, options.Seconds ?? HeadlessHost.DefaultSeconds);
+        }
+        else
+        {
+            stats = WindowHost.Run(session, options);
+        }
+        if (options.Report != null)
+            RunReport.Write(options.Report, RunReport.Build(session, stats, realClock.Elapsed.TotalSeconds));
+        return 0;
+    }
 }

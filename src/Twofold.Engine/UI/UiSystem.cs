@@ -10,4 +10,10 @@ public sealed class UiSystem
     internal void PointerUp(object owner, PointerEvent e) { }
     internal void Hover(PointerEvent e) { }
     internal void AfterFrame() { }
+
+    /// <summary>Fills <paramref name="into"/> with the visible widgets of every canvas, back to front.</summary>
+    public void BuildDrawList(List<UiDrawItem> into) { }
+
+    /// <summary>A widget's rectangle in screen pixels (bottom-left origin), ignoring rotation.</summary>
+    public Rect GetScreenRect(RectTransform rect) => default;
 }

@@ -1,0 +1,127 @@
+using System.Globalization;
+
+namespace Twofold.Desktop.Host;
+
+/// <summary>The command line of the executable.</summary>
+public sealed record Options
+{
+    public bool Headless { get; init; }
+    /// <summary>Seconds of game time to run; null runs until the window closes (headless: until stopped).</summary>
+    public float? Seconds { get; init; }
+    public bool Autoplay { get; init; }
+    public int? Seed { get; init; }
+    public string? Screenshot { get; init; }
+    public string? Report { get; init; }
+    public string? DataDir { get; init; }
+    public string Scene { get; init; } = "game";
+    public bool Fullscreen { get; init; }
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public bool Help { get; init; }
+    public bool Version { get; init; }
+    /// <summary>Flags a later part of the game reads ("--bots 400"), kept by name.</summary>
+    public IReadOnlyDictionary<string, string> Extra { get; init; } = new Dictionary<string, string>();
+
+    public const string Usage = """
+        Usage: Twofold [options]
+
+          --headless             run without a window, on the virtual clock, as fast as it goes
+          --seconds N            stop after N seconds of game time (screenshots default to 3)
+          --autoplay             let the autopilot play
+          --seed N               seed of the random generator
+          --screenshot FILE      window mode: write a PNG of the last frame after --seconds and exit
+          --report FILE          write a JSON report of timings and counters at exit
+          --data-dir DIR         where the profile, caches and logs go
+          --scene NAME           scene to run: game (default) or sandbox
+          --fullscreen           start in full screen (F11 or Alt+Enter toggles)
+          --resolution WxH       window size in pixels (default 540x960)
+          --help                 show this text
+          --version              show the version
+        """;
+
+    /// <summary>Flags that take a value and are read by later parts of the game.</summary>
+    private static readonly HashSet<string> ExtraValueFlags = new() { "--bots", "--food", "--ads", "--remote-settings" };
+
+    /// <summary>Parses the arguments; on a bad flag or value returns null and an error text.</summary>
+    public static Options? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var o = new Options();
+        var extra = new Dictionary<string, string>();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new FormatException($"{a} needs a value");
+                return args[++i];
+            }
+            try
+            {
+                switch (a)
+                {
+                    case "--headless": o = o with { Headless = true }; break;
+                    case "--autoplay": o = o with { Autoplay = true }; break;
+                    case "--fullscreen": o = o with { Fullscreen = true }; break;
+                    case "--help": case "-h": o = o with { Help = true }; break;
+                    case "--version": o = o with { Version = true }; break;
+                    case "--seconds":
+                    {
+                        var v = Value();
+                        if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !float.IsFinite(s) || s <= 0)
+                            throw new FormatException($"--seconds wants a positive number, not '{v}'");
+                        o = o with { Seconds = s };
+                        break;
+                    }
+                    case "--seed":
+                    {
+                        var v = Value();
+                        if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var s))
+                            throw new FormatException($"--seed wants an integer, not '{v}'");
+                        o = o with { Seed = s };
+                        break;
+                    }
+                    case "--screenshot": o = o with { Screenshot = Value() }; break;
+                    case "--report": o = o with { Report = Value() }; break;
+                    case "--data-dir": o = o with { DataDir = Value() }; break;
+                    case "--scene":
+                    {
+                        var v = Value();
+                        if (v != "game" && v != "sandbox") throw new FormatException($"unknown scene '{v}' (game or sandbox)");
+                        o = o with { Scene = v };
+                        break;
+                    }
+                    case "--resolution":
+                    {
+                        var v = Value();
+                        var parts = v.Split('x', 'X');
+                        if (parts.Length != 2 || !int.TryParse(parts[0], out var w) || !int.TryParse(parts[1], out var h) ||
+                            w < 200 || h < 200 || w > 16384 || h > 16384)
+                            throw new FormatException($"--resolution wants WxH between 200 and 16384, not '{v}'");
+                        o = o with { Width = w, Height = h };
+                        break;
+                    }
+                    default:
+                        if (ExtraValueFlags.Contains(a))
+                        {
+                            extra[a[2..]] = Value();
+                            break;
+                        }
+                        throw new FormatException($"unknown option '{a}'");
+                }
+            }
+            catch (FormatException e)
+            {
+                error = e.Message;
+                return null;
+            }
+        }
+        if (o.Headless && o.Screenshot != null)
+        {
+            error = "--screenshot needs a window; leave out --headless";
+            return null;
+        }
+        return o with { Extra = extra };
+    }
+}

@@ -1,0 +1,33 @@
+using System.Text.Json;
+using Twofold.Game;
+
+namespace Twofold.Desktop.Host;
+
+/// <summary>Writes the JSON report of a run.</summary>
+public static class RunReport
+{
+    public static Dictionary<string, object?> Build(GameSession session, FrameStats stats, double realSeconds)
+    {
+        var (fm, fp) = stats.Frame;
+        var (pm, pp) = stats.PhysicsStep;
+        var report = new Dictionary<string, object?>
+        {
+            ["frames"] = stats.Frames,
+            ["game_seconds"] = Math.Round(session.Scene.Clock.Time, 3),
+            ["real_seconds"] = Math.Round(realSeconds, 3),
+            ["frame_ms"] = new Dictionary<string, double> { ["median"] = Math.Round(fm, 4), ["p99"] = Math.Round(fp, 4) },
+            ["physics_step_ms"] = new Dictionary<string, double> { ["median"] = Math.Round(pm, 4), ["p99"] = Math.Round(pp, 4) },
+            ["exceptions"] = session.Scene.ExceptionCount,
+            ["managed_heap_mb"] = Math.Round(GC.GetTotalMemory(false) / (1024.0 * 1024.0), 2),
+        };
+        session.AddReport(report);
+        return report;
+    }
+
+    public static void Write(string path, Dictionary<string, object?> report)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        File.WriteAllText(path, JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }) + "\n");
+    }
+}
