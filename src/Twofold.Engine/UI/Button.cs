@@ -28,7 +28,7 @@ public sealed class Button : Behaviour
         if (Interactable && IsActiveAndEnabled) Click?.Invoke();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         // A press that outlives the button's activity must not click when it ends.
         HeldBy = null;

@@ -43,13 +43,13 @@ public sealed class InputField : Behaviour
     internal void RaiseValueChanged() => ValueChanged?.Invoke(Text);
     internal void RaiseEndEdit() => EndEdit?.Invoke(Text);
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         Scene.Ui.Register(this);
         RefreshLabels(Scene.Clock.UnscaledTime);
     }
 
-    protected internal override void OnDisable() => Scene.Ui.Unregister(this);
+    protected override void OnDisable() => Scene.Ui.Unregister(this);
 
     /// <summary>Shows the current text, caret and placeholder; allocates only when what is shown changes.</summary>
     internal void RefreshLabels(float unscaledTime)

@@ -32,10 +32,10 @@ public sealed class Toggle : Behaviour
         ShowState();
     }
 
-    protected internal override void OnEnable() => ShowState();
+    protected override void OnEnable() => ShowState();
 
     // Scene code sets the graphics after adding the toggle, so show the state again before the first frame.
-    protected internal override void Start() => ShowState();
+    protected override void Start() => ShowState();
 
     private void ShowState()
     {
