@@ -162,7 +162,7 @@ public sealed partial class Scene : IDisposable
             if (_overrides.TryGetValue(t, out var o)) return o;
             bool Has(string name) =>
                 t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
-            o = (Has(nameof(Behaviour.Update)), Has(nameof(Behaviour.FixedUpdate)), Has(nameof(Behaviour.LateUpdate)));
+            o = (Has("Update"), Has("FixedUpdate"), Has("LateUpdate"));
             _overrides[t] = o;
             return o;
         }
@@ -218,7 +218,7 @@ public sealed partial class Scene : IDisposable
     {
         if (b.Awoken) return;
         b.Awoken = true;
-        Guard(b, b.Awake);
+        Guard(b, b.CallAwake);
     }
 
     /// <summary>Brings a behaviour's hook registration in line with its enabled and active flags.</summary>
@@ -233,14 +233,14 @@ public sealed partial class Scene : IDisposable
             if (b.WantsFixedUpdate) _fixedUpdate.Add(b);
             if (b.WantsLateUpdate) _lateUpdate.Add(b);
             if (!b.Started) _pendingStart.Add(b);
-            Guard(b, b.OnEnable);
+            Guard(b, b.CallOnEnable);
         }
         else
         {
             Unlist(_update, b);
             Unlist(_fixedUpdate, b);
             Unlist(_lateUpdate, b);
-            Guard(b, b.OnDisable);
+            Guard(b, b.CallOnDisable);
         }
     }
 
@@ -361,7 +361,7 @@ public sealed partial class Scene : IDisposable
             }
             b.IsDestroyed = true;
             Scheduler.CancelAllOf(b);
-            if (b.Awoken) Guard(b, b.OnDestroy);
+            if (b.Awoken) Guard(b, b.CallOnDestroy);
         }
         else
         {
@@ -402,7 +402,7 @@ public sealed partial class Scene : IDisposable
             Clock.Accumulator -= GameClock.FixedStep;
             steps++;
             Clock.FixedStepCount++;
-            RunList(_fixedUpdate, static b => b.FixedUpdate());
+            RunList(_fixedUpdate, static b => b.CallFixedUpdate());
             var t0 = Stopwatch.GetTimestamp();
             try
             {
@@ -426,10 +426,10 @@ public sealed partial class Scene : IDisposable
 
         // 4. frame hooks
         RunStarts();
-        RunList(_update, static b => b.Update());
+        RunList(_update, static b => b.CallUpdate());
         Scheduler.RunSequences();
         Scheduler.RunTimers();
-        RunList(_lateUpdate, static b => b.LateUpdate());
+        RunList(_lateUpdate, static b => b.CallLateUpdate());
         Ui.AfterFrame();
 
         // 5. destructions
@@ -446,7 +446,7 @@ public sealed partial class Scene : IDisposable
             {
                 if (b.Started || !b.Live) continue;
                 b.Started = true;
-                Guard(b, b.Start);
+                Guard(b, b.CallStart);
             }
         }
     }

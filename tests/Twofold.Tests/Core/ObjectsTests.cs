@@ -66,7 +66,7 @@ public class ObjectsTests
         public GameObject? Victim;
         public bool SawAliveAfterDestroy;
 
-        protected internal override void Update()
+        protected override void Update()
         {
             if (Victim == null || Victim.IsDestroyScheduled) return;
             Destroy(Victim);

@@ -15,14 +15,14 @@ public sealed class HookProbe : Behaviour
 
     public int AwakeCount => _awakeCount;
 
-    protected internal override void Awake() { _awakeCount++; Calls.Add("Awake"); }
-    protected internal override void OnEnable() => Calls.Add("OnEnable");
-    protected internal override void Start() => Calls.Add("Start");
-    protected internal override void Update() => Calls.Add("Update");
-    protected internal override void FixedUpdate() => Calls.Add("FixedUpdate");
-    protected internal override void LateUpdate() => Calls.Add("LateUpdate");
-    protected internal override void OnDisable() => Calls.Add("OnDisable");
-    protected internal override void OnDestroy() => Calls.Add("OnDestroy");
+    protected override void Awake() { _awakeCount++; Calls.Add("Awake"); }
+    protected override void OnEnable() => Calls.Add("OnEnable");
+    protected override void Start() => Calls.Add("Start");
+    protected override void Update() => Calls.Add("Update");
+    protected override void FixedUpdate() => Calls.Add("FixedUpdate");
+    protected override void LateUpdate() => Calls.Add("LateUpdate");
+    protected override void OnDisable() => Calls.Add("OnDisable");
+    protected override void OnDestroy() => Calls.Add("OnDestroy");
 }
 
 /// <summary>Runs sequences for tests.</summary>
