@@ -24,25 +24,41 @@ public static class WindowHost
         var stats = new FrameStats();
         var scene = session.Scene;
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Rl.InitWindow(options.Width, options.Height, "Twofold");
-        if (!Rl.IsWindowReady()) throw new InvalidOperationException("could not open a window (is there a display?)");
-        SceneRenderer? renderer = null;
+        // Raylib's window flags only accumulate, so open without MSAA first (hidden), look at what GL
+        // runs on, and reopen with 4x MSAA only on a real GPU: a CPU rasteriser pays for every sample.
+        var renderer = Open(options, ConfigFlags.HiddenWindow);
+        var msaa = !GlInfo.IsSoftware(renderer);
+        if (msaa)
+        {
+            Rl.CloseWindow();
+            renderer = Open(options, ConfigFlags.Msaa4xHint);
+        }
+        Rl.ClearWindowState(ConfigFlags.HiddenWindow);
+        Log.Info($"window: {Rl.GetRenderWidth()} x {Rl.GetRenderHeight()} on {renderer ?? "unknown GL"}, {(msaa ? "4x MSAA" : "no MSAA")}");
+        SceneRenderer? drawer = null;
         try
         {
             Rl.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (it closes the top dialog)
             Rl.SetWindowMinSize(200, 200);
             if (options.Fullscreen) Rl.ToggleBorderlessWindowed();
-            renderer = new SceneRenderer();
-            Log.Info($"window: {Rl.GetRenderWidth()} x {Rl.GetRenderHeight()}, {Rlgl.GetVersion()}");
-            Loop(session, options, renderer, stats);
+            drawer = new SceneRenderer();
+            Loop(session, options, drawer, stats);
         }
         finally
         {
-            renderer?.Dispose();
+            drawer?.Dispose();
             Rl.CloseWindow();
         }
         return stats;
+    }
+
+    /// <summary>Opens the window; returns the GL renderer's name.</summary>
+    private static string? Open(Options options, ConfigFlags extra)
+    {
+        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | extra);
+        Rl.InitWindow(options.Width, options.Height, "Twofold");
+        if (!Rl.IsWindowReady()) throw new InvalidOperationException("could not open a window (is there a display?)");
+        return GlInfo.Renderer();
     }
 
     private static void Loop(GameSession session, Options options, SceneRenderer renderer, FrameStats stats)
@@ -52,6 +68,8 @@ public static class WindowHost
         var seconds = options.Seconds ?? (options.Screenshot != null ? ScreenshotSeconds : (float?)null);
         var typed = new StringBuilder();
         var last = Stopwatch.GetTimestamp();
+        var start = last;
+        var frames = 0;
         while (!Rl.WindowShouldClose())
         {
             var now = Stopwatch.GetTimestamp();
@@ -90,8 +108,11 @@ public static class WindowHost
                 Log.Info($"screenshot: {Path.GetFullPath(options.Screenshot)} ({width} x {height})");
             }
             Rl.EndDrawing();
+            frames++;
             if (done) break;
         }
+        var wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        if (wall > 0) Log.Info($"window: {frames} frames in {wall:F2} s ({frames / wall:F1} fps), last frame {renderer.LastCounts}");
     }
 
     private static void ReadInput(InputQueue input, PointerTracker pointer, StringBuilder typed, int width, int height)

@@ -16,7 +16,8 @@ public sealed unsafe class FontLibrary : IDisposable
 {
     public const int SmallSize = 40;
     public const int LargeSize = 96;
-    private const int Padding = 4;
+    /// <summary>Empty pixels around each glyph in the atlas (room for label outlines and mipmaps).</summary>
+    public const int Padding = 8;
 
     private readonly FontAtlas[] _regular;
     private readonly FontAtlas[] _bold;

@@ -27,8 +27,11 @@ public sealed unsafe class LitShader : IDisposable
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
-            // Inverse transpose keeps normals right under non-uniform scale and the z mirror.
-            fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            // The cofactor matrix is the inverse transpose up to det: right under non-uniform scale, and
+            // the sign of det undoes the z mirror's flip. Cheaper than inverse() per vertex.
+            vec3 c0 = instanceTransform[0].xyz, c1 = instanceTransform[1].xyz, c2 = instanceTransform[2].xyz;
+            mat3 cof = mat3(cross(c1, c2), cross(c2, c0), cross(c0, c1));
+            fragNormal = sign(dot(c0, cross(c1, c2))) * (cof * vertexNormal);
             gl_Position = mvp * world;
         }
         """;

@@ -27,7 +27,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private readonly GpuCache _cache = new();
     private readonly LitShader _lit = new();
-    private readonly QuadBatch _text = new();
+    private readonly LabelBatch _text = new();
     private readonly FontLibrary _fonts;
     private readonly UiRenderer _ui;
     private readonly Dictionary<(EMesh, EMaterial), Group> _groups = new();
@@ -263,12 +263,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         Gl.EnableBackfaceCulling();
     }
 
-    private static readonly Vector2[] OutlineDirections =
-    {
-        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
-        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
-    };
-
     private void DrawLabels(Vector3 eye)
     {
         _text.Clear();
@@ -276,6 +270,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         var atlas = _fonts.Numbers;
         var texW = (float)atlas.Texture.Width;
         var texH = (float)atlas.Texture.Height;
+        // Outline thickness follows the glyph size; the atlas padding bounds it.
+        var reach = MathF.Min(atlas.CapHeight * 0.08f, FontLibrary.Padding - 1);
         foreach (var label in _labels)
         {
             var text = label.Text;
@@ -287,8 +283,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             var origin = m.Translation;
             var ax = new Vector3(m.M11, m.M12, m.M13);
             var ay = new Vector3(m.M21, m.M22, m.M23);
-            var reach = MathF.Max(widthPx * k, atlas.PixelSize * k) * MathF.Max(ax.Length(), ay.Length());
-            if (!_frustum.Sees(origin, reach)) continue;
+            var extent = MathF.Max(widthPx * k, atlas.PixelSize * k) * MathF.Max(ax.Length(), ay.Length());
+            if (!_frustum.Sees(origin, extent)) continue;
             // Lift the text a hair towards the eye so it never fights the face it is printed on.
             var toEye = eye - origin;
             var len = toEye.Length();
@@ -296,22 +292,18 @@ public sealed unsafe class SceneRenderer : IDisposable
             var o = GlSpace.Point(origin);
             ax = GlSpace.Point(ax) * k;
             ay = GlSpace.Point(ay) * k;
-            var startX = -widthPx / 2f;
-            var baseY = -atlas.CapHeight / 2f;
-            if (label.OutlineColor.A > 0f)
-            {
-                var oc = GlSpace.Color(label.OutlineColor);
-                var d = atlas.CapHeight * 0.07f;
-                foreach (var dir in OutlineDirections)
-                    EmitLine(atlas, text, o, ax, ay, startX + dir.X * d, baseY + dir.Y * d, oc, texW, texH);
-            }
-            EmitLine(atlas, text, o, ax, ay, startX, baseY, GlSpace.Color(label.Color), texW, texH);
+            var oc = label.OutlineColor;
+            var outlined = oc.A > 0f;
+            var edge = outlined ? new Vector4(oc.R, oc.G, oc.B, oc.A) : Vector4.Zero;
+            EmitLine(atlas, text, o, ax, ay, -widthPx / 2f, -atlas.CapHeight / 2f, GlSpace.Color(label.Color), edge,
+                     outlined ? reach : 0f, texW, texH);
         }
         if (_text.Count > 0) _text.Draw(atlas.Texture);
     }
 
     /// <summary>Adds one line of glyph quads; x, y are atlas pixels in the label's plane (y up, baseline at y).</summary>
-    private void EmitLine(FontAtlas atlas, string text, Vector3 o, Vector3 ax, Vector3 ay, float x, float y, RlColor colour, float texW, float texH)
+    private void EmitLine(FontAtlas atlas, string text, Vector3 o, Vector3 ax, Vector3 ay, float x, float y, RlColor fill,
+                          Vector4 edge, float reach, float texW, float texH)
     {
         var pen = x;
         for (var i = 0; i < text.Length;)
@@ -319,15 +311,17 @@ public sealed unsafe class SceneRenderer : IDisposable
             var g = atlas.Get(TextLayout.Next(text, ref i));
             if (g.Width > 0 && g.Height > 0)
             {
-                var left = pen + g.OffsetX;
-                var top = y - g.OffsetY;
-                var right = left + g.Width;
-                var bottom = top - g.Height;
+                // Grown by the outline's reach so the shader has room to draw it.
+                var left = pen + g.OffsetX - reach;
+                var top = y - g.OffsetY + reach;
+                var right = pen + g.OffsetX + g.Width + reach;
+                var bottom = y - g.OffsetY - g.Height - reach;
                 var bl = o + ax * left + ay * bottom;
                 var br = o + ax * right + ay * bottom;
                 var tr = o + ax * right + ay * top;
                 var tl = o + ax * left + ay * top;
-                _text.Add(bl, br, tr, tl, g.SrcX / texW, g.SrcY / texH, (g.SrcX + g.Width) / texW, (g.SrcY + g.Height) / texH, colour);
+                _text.Add(bl, br, tr, tl, (g.SrcX - reach) / texW, (g.SrcY - reach) / texH,
+                          (g.SrcX + g.Width + reach) / texW, (g.SrcY + g.Height + reach) / texH, fill, edge, reach);
             }
             pen += g.Advance;
         }

@@ -179,8 +179,10 @@ public sealed class UiRenderer
         var h = y1 - y0;
         var closed = !fanFromFirst;
         var count = shape.Count;
+        // Quads throughout (a triangle repeats its last corner): rlgl resets the texture when the draw
+        // mode changes, and glyphs are quads.
         Gl.SetTexture(tex.Id);
-        Gl.Begin(DrawMode.Triangles);
+        Gl.Begin(DrawMode.Quads);
         void Vertex(Vector2 p)
         {
             var tx = (p.X - x0) / w;
@@ -198,6 +200,7 @@ public sealed class UiRenderer
             Vertex(hub);
             Vertex(a);
             Vertex(b);
+            Vertex(b);
         }
         Gl.End();
         Gl.SetTexture(0);
@@ -208,15 +211,13 @@ public sealed class UiRenderer
         var n = Math.Min(outer.Count, inner.Count);
         if (n < 3) return;
         Gl.SetTexture(Gl.GetTextureIdDefault());
-        Gl.Begin(DrawMode.Triangles);
+        Gl.Begin(DrawMode.Quads);
         Gl.Color4ub(c.R, c.G, c.B, c.A);
         for (var i = 0; i < n; i++)
         {
             var j = (i + 1) % n;
             Gl.Vertex2f(outer[i].X, outer[i].Y);
             Gl.Vertex2f(outer[j].X, outer[j].Y);
-            Gl.Vertex2f(inner[j].X, inner[j].Y);
-            Gl.Vertex2f(outer[i].X, outer[i].Y);
             Gl.Vertex2f(inner[j].X, inner[j].Y);
             Gl.Vertex2f(inner[i].X, inner[i].Y);
         }
