@@ -106,29 +106,32 @@ public sealed unsafe class GpuCache : IDisposable
             mesh.Normals[at * 3] = n.X; mesh.Normals[at * 3 + 1] = n.Y; mesh.Normals[at * 3 + 2] = n.Z;
             mesh.TexCoords[at * 2] = uv.X; mesh.TexCoords[at * 2 + 1] = uv.Y;
         }
-        var idx = source.Indices;
+        var idx = GlIndices(source.Indices);
         if (indexed)
         {
             for (var i = 0; i < vertexCount; i++) Put(i, i);
             mesh.Indices = (ushort*)Rl.MemAlloc((uint)(idx.Length * sizeof(ushort)));
-            for (var t = 0; t < idx.Length; t += 3)
-            {
-                mesh.Indices[t] = (ushort)idx[t];
-                mesh.Indices[t + 1] = (ushort)idx[t + 2];
-                mesh.Indices[t + 2] = (ushort)idx[t + 1];
-            }
+            for (var t = 0; t < idx.Length; t++) mesh.Indices[t] = (ushort)idx[t];
         }
         else
         {
-            for (var t = 0; t < idx.Length; t += 3)
-            {
-                Put(t, idx[t]);
-                Put(t + 1, idx[t + 2]);
-                Put(t + 2, idx[t + 1]);
-            }
+            for (var t = 0; t < idx.Length; t++) Put(t, idx[t]);
         }
         Rl.UploadMesh(ref mesh, false);
         return mesh;
+    }
+
+    /// <summary>The engine's triangle list re-wound for GL: each triangle's last two corners swapped.</summary>
+    public static int[] GlIndices(int[] indices)
+    {
+        var gl = new int[indices.Length];
+        for (var t = 0; t + 2 < indices.Length; t += 3)
+        {
+            gl[t] = indices[t];
+            gl[t + 1] = indices[t + 2];
+            gl[t + 2] = indices[t + 1];
+        }
+        return gl;
     }
 
     public static Texture2D Upload(ETexture source)
