@@ -58,6 +58,10 @@ public abstract class Component
     public static GameObject Instantiate(GameObject template, Transform? parent = null, bool worldPositionStays = false) =>
         template.Scene.Instantiate(template, parent, worldPositionStays);
 
+    /// <summary>Clones a template at a world position and rotation under <paramref name="parent"/>.</summary>
+    public static GameObject Instantiate(GameObject template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null) =>
+        template.Scene.Instantiate(template, position, rotation, parent);
+
     /// <summary>Clones the template that holds <paramref name="component"/> and returns the clone's counterpart.</summary>
     public static T Instantiate<T>(T component, Transform? parent = null) where T : Component
     {

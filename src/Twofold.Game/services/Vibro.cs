@@ -10,4 +10,6 @@ public static class Vibro
     public static void Medium() => Platform.Haptics?.Pulse(HapticStrength.Medium);
 
     public static void Heavy() => Platform.Haptics?.Pulse(HapticStrength.Heavy);
+
+    public static void Mute(bool mute) => throw new NotImplementedException();
 }
