@@ -34,13 +34,13 @@ public static class WindowHost
             renderer = Open(options, ConfigFlags.Msaa4xHint);
         }
         Rl.ClearWindowState(ConfigFlags.HiddenWindow);
-        Log.Info($"window: {Rl.GetRenderWidth()} x {Rl.GetRenderHeight()} on {renderer ?? "unknown GL"}, {(msaa ? "4x MSAA" : "no MSAA")}");
         SceneRenderer? drawer = null;
         try
         {
             Rl.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (it closes the top dialog)
             Rl.SetWindowMinSize(200, 200);
             if (options.Fullscreen) Rl.ToggleBorderlessWindowed();
+            Log.Info($"window: {Rl.GetRenderWidth()} x {Rl.GetRenderHeight()} on {renderer ?? "unknown GL"}, {(msaa ? "4x MSAA" : "no MSAA")}");
             drawer = new SceneRenderer();
             Loop(session, options, drawer, stats);
         }

@@ -60,8 +60,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         int draws = 0, instances = 0;
         if (camera != null && width > 0 && height > 0)
         {
-            var eye = camera.Transform.Position + RenderShake.Offset;
             var rot = camera.Transform.Rotation;
+            // Haptics on the desktop are a camera shake along the view's right and up axes.
+            var shake = CameraShake.Offset(scene.Clock.UnscaledTime);
+            var eye = camera.Transform.Position + Vector3.Transform(new Vector3(shake, 0f), rot);
             _frustum = new Frustum(eye, rot, camera.FieldOfView, (float)width / height, camera.NearClip, camera.FarClip);
             Collect(scene);
             var forward = Vector3.Transform(Vector3.UnitZ, rot);
