@@ -63,10 +63,10 @@ public sealed unsafe class LitShader : IDisposable
             float ndl = max(dot(n, l), 0.0);
             vec3 v = normalize(viewPos - fragPosition);
             vec3 h = normalize(l + v);
-            float spec = ndl > 0.0 ? pow(max(dot(n, h), 0.0), 24.0) * 0.18 : 0.0;
+            float shine = ndl > 0.0 ? pow(max(dot(n, h), 0.0), 24.0) * 0.18 : 0.0;
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.12;
             vec3 amb = ambient * (0.8 + 0.2 * n.y);
-            vec3 lit = base.rgb * (amb + lightColor * ndl) + lightColor * spec + vec3(rim);
+            vec3 lit = base.rgb * (amb + lightColor * ndl) + lightColor * shine + vec3(rim);
             finalColor = vec4(lit + emission, base.a);
         }
         """;
