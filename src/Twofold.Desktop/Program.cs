@@ -33,7 +33,18 @@ public static class Program
         using var logFile = DebugLogFile.Open(dataDir);
         if (options.Seed is { } seed) Rand.Seed(seed);
         DesktopServices.Install(dataDir, options);
+        try
+        {
+            return Run(options);
+        }
+        finally
+        {
+            DesktopServices.Shutdown();
+        }
+    }
 
+    private static int Run(Options options)
+    {
         var realClock = Stopwatch.StartNew();
         using var session = GameSession.Build(options.Scene, new SceneOptions
         {

@@ -3,11 +3,54 @@ using Twofold.Engine;
 
 namespace Twofold.Desktop;
 
-/// <summary>Installs the real platform services for a run.</summary>
+/// <summary>Installs the real platform services for a run and takes them down at exit.</summary>
 public static class DesktopServices
 {
+    private static IPreferenceStore? _store;
+    private static StoreTrustedClock? _clock;
+    private static RaylibAudio? _audio;
+    private static DesktopNetworkStatus? _network;
+
+    /// <summary>Sets every <see cref="Platform"/> service the desktop provides; remote settings, analytics and adverts come later.</summary>
     public static void Install(string dataDir, Options options)
     {
         Platform.DataDirectory = dataDir;
+
+        var profile = Path.Combine(dataDir, SqlitePreferenceStore.FileName);
+        _store = SqlitePreferenceStore.OpenOrRecover(profile, out var note, DateTime.Now);
+        if (note != null) Log.Info(note);
+        Platform.Store = _store;
+
+        _clock = new StoreTrustedClock(_store, () => DateTime.Now);
+        Platform.Clock = _clock;
+        Platform.Device = new DesktopDeviceInfo();
+        Platform.Browser = new DesktopBrowser();
+        _network = new DesktopNetworkStatus();
+        Platform.Network = _network;
+        // A headless run goes many times faster than real time; it stays silent.
+        _audio = new RaylibAudio(openDevice: !options.Headless);
+        Platform.Audio = _audio;
+        Platform.Haptics = new DesktopHaptics(() => Scene.Current?.Clock.UnscaledTime ?? 0f);
+    }
+
+    /// <summary>Keeps the trusted clock's latest time, closes the audio device and the profile. Call once at exit:
+    /// the profile store refuses writes after it.</summary>
+    public static void Shutdown()
+    {
+        try
+        {
+            _clock?.Save();
+        }
+        catch (Exception e)
+        {
+            Log.Error("saving the trusted clock", e);
+        }
+        _audio?.Shutdown();
+        _network?.Dispose();
+        (_store as IDisposable)?.Dispose();
+        _clock = null;
+        _audio = null;
+        _network = null;
+        _store = null;
     }
 }

@@ -1,22 +1,36 @@
 namespace Twofold.Engine;
 
 /// <summary>
-/// Pointer events posted by the host (or a test, or the autopilot) between frames and handed out in the
-/// input phase of the next frame: to the interface first, then to the play area's touch area.
+/// Pointer events and keys posted by the host (or a test, or the autopilot) between frames and handed out
+/// in the input phase of the next frame: to the interface first, then to the play area's touch area.
 /// </summary>
+/// <remarks>
+/// Key names are the host's, such as "Left", "W", "Escape"; text input needs exactly
+/// <see cref="KeyBackspace"/> ("Backspace") and <see cref="KeyEnter"/> ("Enter", the keypad's Enter too).
+/// Typed characters arrive in <see cref="TypedText"/> (the host may report their keys by name as well).
+/// </remarks>
 public sealed class InputQueue
 {
-    private readonly List<PointerEvent> _pending = new();
-    private readonly Dictionary<int, object?> _owners = new(); // pointer id -> widget or touch area that took it
+    /// <summary>Deletes the last character of the focused input field.</summary>
+    public const string KeyBackspace = "Backspace";
+    /// <summary>Ends the edit of the focused input field.</summary>
+    public const string KeyEnter = "Enter";
+
+    private List<PointerEvent> _pending = new();
+    private List<PointerEvent> _dispatching = new();
+    private readonly Dictionary<int, object?> _owners = new(); // pointer id -> widget press or touch area that took it
 
     /// <summary>The play area's touch surface, if the scene has one.</summary>
     public ITouchArea? TouchArea { get; set; }
 
     /// <summary>Keys held this frame, as the host reports them (names such as "Left", "W", "Escape").</summary>
     public HashSet<string> KeysDown { get; } = new();
-    /// <summary>Keys pressed since the previous frame.</summary>
+    /// <summary>
+    /// Keys pressed since the previous frame. While an input field has the keyboard, the interface takes
+    /// "Backspace" and "Enter" out of this set in the input phase, so game code does not see them.
+    /// </summary>
     public HashSet<string> KeysPressed { get; } = new();
-    /// <summary>Text typed since the previous frame (for the focused text input).</summary>
+    /// <summary>Text typed since the previous frame; the focused input field takes it (leaving it empty).</summary>
     public string TypedText { get; set; } = "";
 
     /// <summary>Latest pointer position in screen pixels (bottom-left origin).</summary>
@@ -26,25 +40,42 @@ public sealed class InputQueue
     public void Post(PointerEvent e) => _pending.Add(e);
     public void Post(PointerPhase phase, float x, float y, int id = 0) => Post(new PointerEvent(phase, new(x, y), id));
 
+    /// <summary>Reports a key press for the next frame (held keys are the host's to keep in <see cref="KeysDown"/>).</summary>
+    public void PostKey(string key) => KeysPressed.Add(key);
+
+    /// <summary>Appends typed text for the next frame.</summary>
+    public void PostText(string text) => TypedText += text;
+
     public bool IsKeyDown(string key) => KeysDown.Contains(key);
     public bool WasKeyPressed(string key) => KeysPressed.Contains(key);
 
     internal void Dispatch(UiSystem ui)
     {
-        if (_pending.Count == 0) return;
-        var events = _pending.ToArray();
-        _pending.Clear();
-        foreach (var e in events)
+        if (_pending.Count > 0)
         {
-            PointerPosition = e.Position;
-            try
+            // Handlers may post more events; those wait for the next frame.
+            (_pending, _dispatching) = (_dispatching, _pending);
+            foreach (var e in _dispatching)
             {
-                Route(ui, e);
+                PointerPosition = e.Position;
+                try
+                {
+                    Route(ui, e);
+                }
+                catch (Exception ex)
+                {
+                    ui.Scene.ReportException($"pointer {e.Phase}", ex);
+                }
             }
-            catch (Exception ex)
-            {
-                ui.Scene.ReportException($"pointer {e.Phase}", ex);
-            }
+            _dispatching.Clear();
+        }
+        try
+        {
+            ui.Keyboard(this);
+        }
+        catch (Exception ex)
+        {
+            ui.Scene.ReportException("keyboard", ex);
         }
     }
 
@@ -77,7 +108,7 @@ public sealed class InputQueue
         }
     }
 
-    /// <summary>Called by the host after each frame to forget one-frame key presses.</summary>
+    /// <summary>Called by the host after each frame to forget one-frame key presses and typed text.</summary>
     public void EndFrame()
     {
         KeysPressed.Clear();

@@ -41,8 +41,10 @@ public interface INetworkStatus
     bool IsReachable { get; }
 }
 
+/// <summary>What the game may show or log about the machine it runs on.</summary>
 public interface IDeviceInfo
 {
+    /// <summary>The machine's name (or the user's where it has none).</summary>
     string DeviceName { get; }
     /// <summary>English name of the system language ("English", "German"...).</summary>
     string SystemLanguage { get; }

@@ -1,6 +1,6 @@
 namespace Twofold.Engine;
 
-/// <summary>An on/off switch; clicking flips it.</summary>
+/// <summary>An on/off switch; clicking flips it. <see cref="OnGraphic"/> and <see cref="OffGraphic"/> follow the state.</summary>
 public sealed class Toggle : Behaviour
 {
     private bool _isOn;
@@ -20,10 +20,28 @@ public sealed class Toggle : Behaviour
         {
             if (_isOn == value) return;
             _isOn = value;
+            ShowState();
             ValueChanged?.Invoke(value);
         }
     }
 
     /// <summary>Sets the state without raising <see cref="ValueChanged"/>.</summary>
-    public void SetIsOnWithoutNotify(bool value) => _isOn = value;
+    public void SetIsOnWithoutNotify(bool value)
+    {
+        _isOn = value;
+        ShowState();
+    }
+
+    protected override void OnEnable() => ShowState();
+
+    // Scene code sets the graphics after adding the toggle, so show the state again before the first frame.
+    protected override void Start() => ShowState();
+
+    private void ShowState()
+    {
+        OnGraphic?.SetActive(_isOn);
+        OffGraphic?.SetActive(!_isOn);
+    }
+
+    protected internal override void CopyFrom(Component source) => _isOn = ((Toggle)source)._isOn;
 }

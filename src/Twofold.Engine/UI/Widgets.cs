@@ -4,7 +4,11 @@ namespace Twofold.Engine;
 public abstract class Graphic : Behaviour
 {
     public Color Color = Color.White;
+    /// <summary>Whether the widget takes pointer hits (and so blocks them from what lies below).</summary>
     public bool RaycastTarget = true;
+
+    /// <summary>Whether drawing it would show anything; a fully clear widget is left out of the draw list.</summary>
+    internal virtual bool HasVisibleContent => Color.A > 0f;
 }
 
 public enum FillMethod
@@ -29,6 +33,9 @@ public sealed class Image : Graphic
     public float OutlineWidth;
     /// <summary>When not clear, the bottom edge's colour of a vertical gradient from <see cref="Graphic.Color"/> at the top.</summary>
     public Color GradientBottom = Color.Clear;
+
+    internal override bool HasVisibleContent =>
+        Color.A > 0f || GradientBottom.A > 0f || (OutlineWidth > 0f && OutlineColor.A > 0f);
 }
 
 public enum TextAnchor
@@ -53,13 +60,20 @@ public sealed class Label : Graphic
     public float OutlineWidth;
     public Color ShadowColor = Color.Clear;
 
+    /// <summary>Labels take no pointer hits unless asked: a score on the play area must not swallow touches.</summary>
     public Label() => RaycastTarget = false;
+
+    internal override bool HasVisibleContent =>
+        !string.IsNullOrEmpty(Text) && (Color.A > 0f || ShadowColor.A > 0f || (OutlineWidth > 0f && OutlineColor.A > 0f));
 }
 
 /// <summary>Fades and blocks a subtree of widgets.</summary>
 public sealed class CanvasGroup : Component
 {
+    /// <summary>Multiplies the alpha of every widget below it (groups nest by multiplying); 0 hides the subtree.</summary>
     public float Alpha = 1f;
+    /// <summary>False makes the buttons, toggles and input fields below it ignore the pointer (their graphics still block).</summary>
     public bool Interactable = true;
+    /// <summary>False lets pointer hits pass through the whole subtree, as if it were not there.</summary>
     public bool BlocksRaycasts = true;
 }

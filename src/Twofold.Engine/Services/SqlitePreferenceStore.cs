@@ -1,0 +1,374 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Twofold.Engine;
+
+/// <summary>
+/// The profile on disk: one SQLite table of key → (kind, value). Every write is its own transaction and
+/// is on disk when the call returns. The file is held exclusively while the store is open, so a second
+/// running copy gets <see cref="PreferenceStoreFailure.Locked"/> instead of sharing it.
+/// </summary>
+/// <remarks>
+/// Journal: write-ahead log with synchronous=FULL. A commit then costs one append and one fsync of the
+/// log, where a rollback journal syncs the journal and then the database: two syncs per commit, about
+/// half the write rate when measured. Exclusive locking mode keeps the log index in process memory (no
+/// -shm file) and is what keeps other copies out. A write that fails throws <see cref="SqliteException"/>:
+/// the value is then not stored.
+/// </remarks>
+public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
+{
+    /// <summary>Name of the profile file in the data directory.</summary>
+    public const string FileName = "profile.db";
+
+    /// <summary>Files SQLite may keep next to the database; they belong to it.</summary>
+    internal static readonly string[] SidecarSuffixes = ["-wal", "-journal", "-shm"];
+
+    private const long KindInt = 1;
+    private const long KindFloat = 2;
+    private const long KindText = 3;
+
+    // SQLite primary result codes (https://www.sqlite.org/rescode.html).
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADb = 26;
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
+
+    private readonly object _lock = new();
+    private readonly SqliteConnection _connection;
+    private readonly SqliteCommand _select;
+    private readonly SqliteCommand _upsertNumber;
+    private readonly SqliteCommand _upsertText;
+    private readonly SqliteCommand _delete;
+    private bool _disposed;
+
+    /// <summary>Opens (or creates) the store at <paramref name="path"/>.</summary>
+    /// <exception cref="PreferenceStoreUnavailableException">The file is not a database, is damaged, is held by another copy or cannot be opened.</exception>
+    public SqlitePreferenceStore(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        Path = System.IO.Path.GetFullPath(path);
+        var connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = Path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // A pooled connection would keep the file and its lock after Dispose.
+            Pooling = false,
+            // Seconds to retry a busy file before calling it locked.
+            DefaultTimeout = 1,
+        }.ToString();
+        _connection = new SqliteConnection(connectionString);
+        try
+        {
+            CheckHeader();
+            _connection.Open();
+            Initialise();
+            _select = Prepare("SELECT kind, value FROM prefs WHERE key = $key", ("$key", SqliteType.Text));
+            _upsertNumber = Prepare(UpsertSql, ("$key", SqliteType.Text), ("$kind", SqliteType.Integer), ("$value", SqliteType.Integer));
+            _upsertText = Prepare(UpsertSql, ("$key", SqliteType.Text), ("$kind", SqliteType.Integer), ("$value", SqliteType.Text));
+            _delete = Prepare("DELETE FROM prefs WHERE key = $key", ("$key", SqliteType.Text));
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            _connection.Dispose();
+            throw Classify(e);
+        }
+        catch
+        {
+            _connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Full path of the database file.</summary>
+    public string Path { get; }
+
+    private const string UpsertSql =
+        "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
+        "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+
+    private void Initialise()
+    {
+        // Exclusive before the first WAL access, so no shared-memory index is made and the lock is kept.
+        Exec("PRAGMA locking_mode = EXCLUSIVE");
+        // Checks read only: a file that is refused must leave here as it came.
+        var check = Scalar("PRAGMA quick_check(1)");
+        if (!string.Equals(check, "ok", StringComparison.OrdinalIgnoreCase))
+            throw new PreferenceStoreUnavailableException(Path, PreferenceStoreFailure.Damaged, $"integrity check: {check}");
+        var tables = Scalar("SELECT COUNT(*) FROM sqlite_schema WHERE type = 'table'");
+        var ours = Scalar("SELECT COUNT(*) FROM pragma_table_info('prefs') WHERE name IN ('key', 'kind', 'value')");
+        if (tables != "0" && ours != "3")
+            throw new PreferenceStoreUnavailableException(Path, PreferenceStoreFailure.Damaged, "it holds tables of another shape");
+
+        Exec("PRAGMA journal_mode = WAL");
+        Exec("PRAGMA synchronous = FULL");
+        // The value column has no declared type, so SQLite stores integers and texts exactly as bound.
+        // The write transaction takes the exclusive lock now, even when the table already exists.
+        Exec("BEGIN IMMEDIATE");
+        Exec("CREATE TABLE IF NOT EXISTS prefs (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value) WITHOUT ROWID");
+        Exec("COMMIT");
+    }
+
+    /// <summary>
+    /// Refuses a file that does not start like an SQLite database before SQLite opens it: SQLite would
+    /// discard a log file it cannot read beside it, and the set-aside copy should keep everything.
+    /// </summary>
+    private void CheckHeader()
+    {
+        if (!File.Exists(Path)) return;
+        using var file = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        if (file.Length == 0) return; // SQLite makes a new database in an empty file
+        Span<byte> header = stackalloc byte[16];
+        var read = file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
+        if (read < header.Length || !header.SequenceEqual("SQLite format 3\0"u8))
+            throw new PreferenceStoreUnavailableException(Path, PreferenceStoreFailure.NotADatabase, "no SQLite header");
+    }
+
+    private PreferenceStoreUnavailableException Classify(Exception e)
+    {
+        if (e is SqliteException s)
+        {
+            var reason = s.SqliteErrorCode switch
+            {
+                SqliteNotADb => PreferenceStoreFailure.NotADatabase,
+                SqliteCorrupt => PreferenceStoreFailure.Damaged,
+                SqliteBusy or SqliteLocked => PreferenceStoreFailure.Locked,
+                _ => PreferenceStoreFailure.Inaccessible,
+            };
+            return new PreferenceStoreUnavailableException(Path, reason, $"SQLite error {s.SqliteExtendedErrorCode.ToString(CultureInfo.InvariantCulture)}: {s.Message}", s);
+        }
+        return new PreferenceStoreUnavailableException(Path, PreferenceStoreFailure.Inaccessible, e.Message, e);
+    }
+
+    /// <summary>
+    /// Opens the store at <paramref name="path"/>; never throws for a bad file. A file that is not a database
+    /// or is damaged is moved aside to <c>profile.damaged-&lt;stamp&gt;.db</c> (never over an existing file) and
+    /// a fresh store is opened. A file held by another running copy, or one that cannot be opened, is left
+    /// untouched and an in-memory store is returned.
+    /// </summary>
+    /// <param name="path">The profile file.</param>
+    /// <param name="note">What happened, for the debug log; null when the file opened normally.</param>
+    /// <param name="stamp">Time for the name of a set-aside file; null uses the file's last write time.</param>
+    public static IPreferenceStore OpenOrRecover(string path, out string? note, DateTime? stamp = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        note = null;
+        PreferenceStoreUnavailableException failure;
+        try
+        {
+            return new SqlitePreferenceStore(path);
+        }
+        catch (PreferenceStoreUnavailableException e)
+        {
+            failure = e;
+        }
+
+        var what = $"profile {failure.Path} is {PreferenceStoreUnavailableException.Describe(failure.Reason)} ({failure.Detail})";
+        if (failure.Reason is PreferenceStoreFailure.Locked or PreferenceStoreFailure.Inaccessible)
+        {
+            note = $"{what}; left it untouched, preferences of this run stay in memory and are not saved";
+            return new MemoryPreferenceStore();
+        }
+
+        string aside;
+        try
+        {
+            aside = MoveAside(failure.Path, stamp ?? File.GetLastWriteTime(failure.Path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            note = $"{what}; could not set it aside ({e.Message}), preferences of this run stay in memory and are not saved";
+            return new MemoryPreferenceStore();
+        }
+
+        try
+        {
+            var fresh = new SqlitePreferenceStore(failure.Path);
+            note = $"{what}; kept it as {aside} and started a fresh profile";
+            return fresh;
+        }
+        catch (PreferenceStoreUnavailableException e)
+        {
+            note = $"{what}; kept it as {aside}, but a fresh profile failed too ({e.Message}), preferences of this run stay in memory";
+            return new MemoryPreferenceStore();
+        }
+    }
+
+    /// <summary>Moves a database and its sidecar files to a free damaged-name next to it; returns the new path.</summary>
+    internal static string MoveAside(string path, DateTime stamp)
+    {
+        var dir = System.IO.Path.GetDirectoryName(path) ?? ".";
+        var stem = System.IO.Path.GetFileNameWithoutExtension(path);
+        var ext = System.IO.Path.GetExtension(path);
+        var baseName = $"{stem}.damaged-{stamp.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+        for (var n = 1; ; n++)
+        {
+            var target = System.IO.Path.Combine(dir, (n == 1 ? baseName : $"{baseName}-{n}") + ext);
+            if (File.Exists(target) || SidecarSuffixes.Any(s => File.Exists(target + s))) continue;
+            try
+            {
+                // Without overwrite the move fails if the name was taken meanwhile; then try the next one.
+                File.Move(path, target, overwrite: false);
+            }
+            catch (IOException) when (File.Exists(target) && File.Exists(path))
+            {
+                continue;
+            }
+            // A stale log left beside a fresh database would be replayed into it, so it goes along.
+            foreach (var suffix in SidecarSuffixes)
+            {
+                if (File.Exists(path + suffix)) File.Move(path + suffix, target + suffix, overwrite: false);
+            }
+            return target;
+        }
+    }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        lock (_lock)
+        {
+            using var reader = Read(key);
+            return reader.Read() && reader.GetInt64(0) == KindInt ? (int)reader.GetInt64(1) : defaultValue;
+        }
+    }
+
+    public void SetInt(string key, int value) => WriteNumber(key, KindInt, value);
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        lock (_lock)
+        {
+            using var reader = Read(key);
+            return reader.Read() && reader.GetInt64(0) == KindFloat ? BitConverter.Int32BitsToSingle((int)reader.GetInt64(1)) : defaultValue;
+        }
+    }
+
+    // Floats are kept as their 32-bit pattern: SQLite stores a NaN as NULL; the pattern keeps −0 and NaN payloads too.
+    public void SetFloat(string key, float value) => WriteNumber(key, KindFloat, BitConverter.SingleToInt32Bits(value));
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        lock (_lock)
+        {
+            using var reader = Read(key);
+            return reader.Read() && reader.GetInt64(0) == KindText ? reader.GetString(1) : defaultValue;
+        }
+    }
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        lock (_lock)
+        {
+            ThrowIfDisposed();
+            _upsertText.Parameters[0].Value = key;
+            _upsertText.Parameters[1].Value = KindText;
+            _upsertText.Parameters[2].Value = value;
+            _upsertText.ExecuteNonQuery();
+        }
+    }
+
+    public bool HasKey(string key)
+    {
+        lock (_lock)
+        {
+            using var reader = Read(key);
+            return reader.Read();
+        }
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_lock)
+        {
+            ThrowIfDisposed();
+            _delete.Parameters[0].Value = key;
+            _delete.ExecuteNonQuery();
+        }
+    }
+
+    /// <summary>Every write is already durable; this folds the log back into the database file.</summary>
+    public void Flush()
+    {
+        lock (_lock)
+        {
+            ThrowIfDisposed();
+            Exec("PRAGMA wal_checkpoint(TRUNCATE)");
+        }
+    }
+
+    /// <summary>Reads a connection setting (tests check the durability settings with it).</summary>
+    internal string? Pragma(string name)
+    {
+        lock (_lock)
+        {
+            ThrowIfDisposed();
+            return name switch
+            {
+                "journal_mode" or "synchronous" or "locking_mode" => Scalar("PRAGMA " + name),
+                _ => throw new ArgumentOutOfRangeException(nameof(name)),
+            };
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_lock)
+        {
+            if (_disposed) return;
+            _disposed = true;
+            _select.Dispose();
+            _upsertNumber.Dispose();
+            _upsertText.Dispose();
+            _delete.Dispose();
+            _connection.Dispose();
+        }
+    }
+
+    private void WriteNumber(string key, long kind, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_lock)
+        {
+            ThrowIfDisposed();
+            _upsertNumber.Parameters[0].Value = key;
+            _upsertNumber.Parameters[1].Value = kind;
+            _upsertNumber.Parameters[2].Value = (long)value;
+            _upsertNumber.ExecuteNonQuery();
+        }
+    }
+
+    private SqliteDataReader Read(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ThrowIfDisposed();
+        _select.Parameters[0].Value = key;
+        return _select.ExecuteReader();
+    }
+
+    private SqliteCommand Prepare(string sql, params (string name, SqliteType type)[] parameters)
+    {
+        var command = _connection.CreateCommand();
+        command.CommandText = sql;
+        foreach (var (name, type) in parameters) command.Parameters.Add(name, type);
+        command.Prepare();
+        return command;
+    }
+
+    private void Exec(string sql)
+    {
+        using var command = _connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    private string? Scalar(string sql)
+    {
+        using var command = _connection.CreateCommand();
+        command.CommandText = sql;
+        return Convert.ToString(command.ExecuteScalar(), CultureInfo.InvariantCulture);
+    }
+
+    private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_disposed, this);
+}
