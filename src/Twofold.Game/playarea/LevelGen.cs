@@ -107,11 +107,9 @@ public sealed partial class LevelGen : Behaviour
     /// <summary>One food cube of catalogue index <paramref name="index"/> at a place; not registered.</summary>
     public Food SpawnFood(Vector3 position, int index)
     {
-        var go = Instantiate(CubeTemplate(index), position, Quaternion.Identity, m_foodContainer?.Transform);
+        var go = Instantiate(m_cubeProc!.GetCube(index), position, Quaternion.Identity, m_foodContainer?.Transform);
         return go.AddComponent<Food>();
     }
-
-    private GameObject CubeTemplate(int index) => m_cubeProc!.m_cubes[index];
 
     /// <summary>Upkeep: tops the food up by 100 whenever fewer than 270 objects sit in the food container.</summary>
     public void CheckFoodCount()

@@ -243,6 +243,12 @@ public sealed class LevelGenFoodTests : IDisposable
         cube.m_value = 16;
         var body = cell.AddComponent<Rigidbody>();
         body.Constraints = RigidbodyConstraints.YawOnly | RigidbodyConstraints.FreezePositionY;
+        // A body cell's collider is a trigger, switched off while its snake is hidden.
+        var cover = new GameObject("cover", cell.Transform);
+        var collider = cover.AddComponent<BoxCollider>();
+        collider.IsTrigger = true;
+        collider.Enabled = false;
+        cube.m_skinCover = cover.AddComponent<SkinCover>();
 
         var food = _w.Gen.AttachCube(cube);
         Assert.Same(cube.GameObject, food.GameObject);
@@ -250,6 +256,8 @@ public sealed class LevelGenFoodTests : IDisposable
         Assert.Equal(new Vector3(10f, 0.5f, -8f), cell.Transform.Position);
         Assert.Equal(RigidbodyConstraints.None, body.Constraints);
         Assert.Single(cell.GetComponents<Rigidbody>());
+        Assert.False(collider.IsTrigger);
+        Assert.True(collider.Enabled);
         Assert.Equal(16L, food.Value);
         Assert.Equal(LevelGen.CellOf(cell.Transform.Position), food.Coords);
         Assert.Equal(1, _w.MapTotal());

@@ -1,21 +1,8 @@
 using Twofold.Engine;
 using Twofold.Game;
+using Twofold.Tests.Fakes;
 
 namespace Twofold.Tests.Profile;
-
-/// <summary>A clock the test sets by hand.</summary>
-public sealed class FakeClock : ITrustedClock
-{
-    public FakeClock(DateTime now) => Now = now;
-    public DateTime Now { get; set; }
-}
-
-public sealed class FakeDevice : IDeviceInfo
-{
-    public FakeDevice(string name) => DeviceName = name;
-    public string DeviceName { get; }
-    public string SystemLanguage => "English";
-}
 
 /// <summary>A memory store that remembers whether anything was written since the last flush.</summary>
 public sealed class FlushTrackingStore : IPreferenceStore
@@ -54,7 +41,7 @@ public sealed class ProfileFixture : IDisposable
         Clock = new FakeClock(now ?? new DateTime(2024, 3, 4, 15, 30, 0));
         Platform.Store = Store;
         Platform.Clock = Clock;
-        Platform.Device = deviceName == null ? null : new FakeDevice(deviceName);
+        Platform.Device = deviceName == null ? null : new FakeDeviceInfo { DeviceName = deviceName };
         Stats.ResetInstance();
     }
 

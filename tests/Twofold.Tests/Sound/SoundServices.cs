@@ -1,9 +1,10 @@
 using Twofold.Engine;
+using Twofold.Tests.Fakes;
 
 namespace Twofold.Tests.Sound;
 
 /// <summary>Records the clips loaded and played, with the game time of each play.</summary>
-public sealed class FakeAudio : IAudio
+public sealed class RecordingAudio : IAudio
 {
     public Dictionary<string, (float[] samples, int rate)> Loaded { get; } = new();
     public List<(string name, float volume, float at)> Played { get; } = new();
@@ -11,12 +12,6 @@ public sealed class FakeAudio : IAudio
     public void Load(string name, float[] samples, int sampleRate) => Loaded[name] = (samples, sampleRate);
     public void Play(string name, float volume = 1f) => Played.Add((name, volume, Scene.Current?.Clock.Time ?? -1f));
     public bool Has(string name) => Loaded.ContainsKey(name);
-}
-
-public sealed class FakeHaptics : IHaptics
-{
-    public List<HapticStrength> Pulses { get; } = new();
-    public void Pulse(HapticStrength strength) => Pulses.Add(strength);
 }
 
 /// <summary>Installs fake audio and haptics for one test and puts the old services back.</summary>
@@ -33,7 +28,7 @@ public sealed class SoundServices : IDisposable
         Twofold.Game.Vibro.Mute(false);
     }
 
-    public FakeAudio Audio { get; } = new();
+    public RecordingAudio Audio { get; } = new();
     public FakeHaptics Haptics { get; } = new();
 
     public void Dispose()
