@@ -22,6 +22,7 @@ public sealed class Food : Behaviour
     public bool IsResting => isSleeping;
     /// <summary>Extra half-height of a stretched cube body.</summary>
     public float MeshHeight => meshHeight;
+    internal Rigidbody? Body => rb;
 
     /// <summary>The sibling cube's value; bonus cubes, coins and gems are worth the smallest value, 2.</summary>
     public long Value
@@ -51,7 +52,10 @@ public sealed class Food : Behaviour
         (t => t.Forward, true, h => new Vector3(0f, 0.5f, -0.51f - h), new Vector3(0f, 0f, 0f)),
     };
 
-    protected override void Awake()
+    protected override void Awake() => LookUp();
+
+    /// <summary>Finds the body, the label and the cube body; again after a body was added later.</summary>
+    internal void LookUp()
     {
         rb = GetComponent<Rigidbody>();
         m_text = GetComponentInChildren<Text3D>(true);

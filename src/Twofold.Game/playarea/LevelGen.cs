@@ -153,6 +153,8 @@ public sealed partial class LevelGen : Behaviour
         cube.Transform.SetParent(m_foodContainer?.Transform, true);
         var rb = cube.GetComponent<Rigidbody>() ?? cube.GameObject.AddComponent<Rigidbody>();
         rb.Constraints = RigidbodyConstraints.None;
+        // The food was added before the body, so let it find the body it now has.
+        food.LookUp();
         AddToMap(food);
         return food;
     }

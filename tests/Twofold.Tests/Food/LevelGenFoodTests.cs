@@ -264,10 +264,11 @@ public sealed class LevelGenFoodTests : IDisposable
 
         // A cube without a body gets one.
         var loose = new GameObject("loose").AddComponent<Cube>();
-        _w.Gen.AttachCube(loose);
+        var looseFood = _w.Gen.AttachCube(loose);
         var added = loose.GetComponent<Rigidbody>();
         Assert.NotNull(added);
         Assert.Equal(RigidbodyConstraints.None, added!.Constraints);
+        Assert.Same(added, looseFood.Body);
         Assert.Equal(2, _w.MapTotal());
     }
 
