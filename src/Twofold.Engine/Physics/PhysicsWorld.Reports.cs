@@ -125,7 +125,7 @@ public sealed partial class PhysicsWorld
                 collision ??= new Collision(otherBody?.GameObject ?? other.GameObject, other, otherBody, point, normal, relativeVelocity);
                 try
                 {
-                    b.OnCollisionEnter(collision);
+                    b.SendCollisionEnter(collision);
                 }
                 catch (Exception e)
                 {
@@ -152,9 +152,9 @@ public sealed partial class PhysicsWorld
                 {
                     switch (kind)
                     {
-                        case ReportKind.TriggerEnter: b.OnTriggerEnter(other); break;
-                        case ReportKind.TriggerStay: b.OnTriggerStay(other); break;
-                        default: b.OnTriggerExit(other); break;
+                        case ReportKind.TriggerEnter: b.SendTriggerEnter(other); break;
+                        case ReportKind.TriggerStay: b.SendTriggerStay(other); break;
+                        default: b.SendTriggerExit(other); break;
                     }
                 }
                 catch (Exception e)

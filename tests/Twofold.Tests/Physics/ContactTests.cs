@@ -62,7 +62,7 @@ public class ContactTests
     {
         public bool Fired;
 
-        protected internal override void OnCollisionEnter(Collision collision)
+        protected override void OnCollisionEnter(Collision collision)
         {
             if (collision.Rigidbody == null) return;
             Fired = true;

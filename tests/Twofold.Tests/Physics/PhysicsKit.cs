@@ -10,20 +10,20 @@ public sealed class ContactLog : Behaviour
     public readonly List<Collision> Collisions = new();
     public Action<Collider>? OnEnter;
 
-    protected internal override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision)
     {
         Collisions.Add(collision);
         Events.Add("collide " + collision.GameObject.Name);
     }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         Events.Add("enter " + other.Name);
         OnEnter?.Invoke(other);
     }
 
-    protected internal override void OnTriggerStay(Collider other) => Events.Add("stay " + other.Name);
-    protected internal override void OnTriggerExit(Collider other) => Events.Add("exit " + other.Name);
+    protected override void OnTriggerStay(Collider other) => Events.Add("stay " + other.Name);
+    protected override void OnTriggerExit(Collider other) => Events.Add("exit " + other.Name);
 
     public int Count(string e) => Events.Count(x => x == e);
 }
