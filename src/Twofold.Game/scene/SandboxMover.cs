@@ -32,6 +32,8 @@ public sealed class SandboxMover : Behaviour
         _angle += Speed * Time.DeltaTime;
         var target = new Vector3(MathF.Sin(_angle) * Radius, Transform.LocalScale.Y * 0.5f, MathF.Cos(_angle) * Radius * 0.8f + 3f);
         _body.MovePosition(Mathx.MoveTowards(Transform.Position, target, 6f * Time.DeltaTime));
-        _body.MoveRotation(Mathx.Euler(0f, Mathx.YawOf(new Vector3(MathF.Cos(_angle), 0f, -MathF.Sin(_angle) * 0.8f)) * (Speed < 0 ? -1f : 1f), 0f));
+        // Turn gently: a kinematic body snapping round would bat its neighbours away at great speed.
+        var heading = Mathx.Euler(0f, Mathx.YawOf(new Vector3(MathF.Cos(_angle), 0f, -MathF.Sin(_angle) * 0.8f) * MathF.Sign(Speed)), 0f);
+        _body.MoveRotation(Quaternion.Slerp(Transform.Rotation, heading, Math.Min(1f, 4f * Time.DeltaTime)));
     }
 }

@@ -62,7 +62,10 @@ public sealed class SandboxScene : GameSession
         var ground = new GameObject("Ground");
         ground.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
         ground.Transform.LocalScale = new Vector3(80f, 1f, 80f);
-        ground.AddComponent<BoxCollider>();
+        // A deep slab: a cube squeezed into the floor by a mover still comes back up instead of through.
+        var slab = ground.AddComponent<BoxCollider>();
+        slab.Size = new Vector3(1f, 10f, 1f);
+        slab.Center = new Vector3(0f, -4.5f, 0f);
         var gr = ground.AddComponent<MeshRenderer>();
         gr.Mesh = Mesh.Cube;
         gr.Material = groundMat;

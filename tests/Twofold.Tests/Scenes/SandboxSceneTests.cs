@@ -1,0 +1,57 @@
+using System.Numerics;
+using Twofold.Engine;
+using Twofold.Game;
+using Twofold.Tests.Fakes;
+using Xunit;
+
+namespace Twofold.Tests.Scenes;
+
+public class SandboxSceneTests
+{
+    [Fact]
+    public void Cubes_fall_settle_and_get_pushed_while_a_click_pulses_the_button()
+    {
+        FakeServices.Install();
+        Rand.Seed(5);
+        using var session = SandboxScene.Build(new SceneOptions { Headless = true });
+        var scene = session.Scene;
+        scene.ScreenWidth = 540;
+        scene.ScreenHeight = 960;
+        void Run(float seconds)
+        {
+            for (var i = 0; i < (int)(seconds * 60); i++)
+            {
+                scene.Step(1f / 60f);
+                session.AfterFrame();
+                scene.Input.EndFrame();
+            }
+        }
+
+        Run(12f);
+        var bodies = session.Bodies;
+        Assert.Equal(SandboxScene.DroppedCubes, bodies.Count);
+        // Everything came down onto the floor and stayed inside the walls.
+        Assert.All(bodies, b => Assert.InRange(b.Transform.Position.Y, 0f, 3f));
+        Assert.All(bodies, b => Assert.InRange(MathF.Abs(b.Transform.Position.X), 0f, 40f));
+        var asleep = bodies.Count(b => b.IsSleeping);
+        Assert.True(asleep > bodies.Count / 2, $"only {asleep} of {bodies.Count} bodies asleep");
+
+        // The movers are driving: a mover covers ground between two looks.
+        var mover = bodies.First(b => b.GetComponent<SandboxMover>() != null);
+        Assert.True(mover.IsKinematic);
+        var before = mover.Transform.Position;
+        Run(1f);
+        Assert.True(Vector3.Distance(before, mover.Transform.Position) > 0.1f);
+
+        // A click on the button, through the pointer path, scales it up and back down again.
+        var rect = scene.Ui.GetScreenRect(session.PulseButton.GameObject.RectTransform!);
+        scene.Input.Post(PointerPhase.Begin, rect.Center.X, rect.Center.Y);
+        scene.Input.Post(PointerPhase.End, rect.Center.X, rect.Center.Y);
+        Run(0.2f);
+        Assert.Equal(1, session.Pulses);
+        Assert.True(session.PulseButton.Transform.LocalScale.X > 1.05f);
+        Run(0.5f);
+        Assert.Equal(1f, session.PulseButton.Transform.LocalScale.X, 3);
+        Assert.Equal(0, scene.ExceptionCount);
+    }
+}
