@@ -1,9 +1,140 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using Twofold.Desktop.Render;
+using Twofold.Desktop.Window;
+using Twofold.Engine;
 using Twofold.Game;
+using Rl = Raylib_cs.Raylib;
 
 namespace Twofold.Desktop.Host;
 
-/// <summary>Runs a session in a Raylib window (placeholder until the window layer lands).</summary>
+/// <summary>
+/// Runs a session in a resizable Raylib window on the real clock: mouse and keys in, one scene step a
+/// frame (the scene runs its own fixed physics steps), then the picture. F11 or Alt+Enter toggles full
+/// screen. With a screenshot path it runs the given game seconds, writes the last frame and stops.
+/// </summary>
 public static class WindowHost
 {
-    public static FrameStats Run(GameSession session, Options options) => HeadlessHost.Run(session, options.Seconds ?? 3f);
+    public const float ScreenshotSeconds = 3f;
+
+    public static FrameStats Run(GameSession session, Options options)
+    {
+        var stats = new FrameStats();
+        var scene = session.Scene;
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Raylib's window flags only accumulate, so open without MSAA first (hidden), look at what GL
+        // runs on, and reopen with 4x MSAA only on a real GPU: a CPU rasteriser pays for every sample.
+        var renderer = Open(options, ConfigFlags.HiddenWindow);
+        var msaa = !GlInfo.IsSoftware(renderer);
+        if (msaa)
+        {
+            Rl.CloseWindow();
+            renderer = Open(options, ConfigFlags.Msaa4xHint);
+        }
+        Rl.ClearWindowState(ConfigFlags.HiddenWindow);
+        SceneRenderer? drawer = null;
+        try
+        {
+            Rl.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (it closes the top dialog)
+            Rl.SetWindowMinSize(200, 200);
+            if (options.Fullscreen) Rl.ToggleBorderlessWindowed();
+            Log.Info($"window: {Rl.GetRenderWidth()} x {Rl.GetRenderHeight()} on {renderer ?? "unknown GL"}, {(msaa ? "4x MSAA" : "no MSAA")}");
+            drawer = new SceneRenderer();
+            Loop(session, options, drawer, stats);
+        }
+        finally
+        {
+            drawer?.Dispose();
+            Rl.CloseWindow();
+        }
+        return stats;
+    }
+
+    /// <summary>Opens the window; returns the GL renderer's name.</summary>
+    private static string? Open(Options options, ConfigFlags extra)
+    {
+        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | extra);
+        Rl.InitWindow(options.Width, options.Height, "Twofold");
+        if (!Rl.IsWindowReady()) throw new InvalidOperationException("could not open a window (is there a display?)");
+        return GlInfo.Renderer();
+    }
+
+    private static void Loop(GameSession session, Options options, SceneRenderer renderer, FrameStats stats)
+    {
+        var scene = session.Scene;
+        var pointer = new PointerTracker();
+        var seconds = options.Seconds ?? (options.Screenshot != null ? ScreenshotSeconds : (float?)null);
+        var typed = new StringBuilder();
+        var last = Stopwatch.GetTimestamp();
+        var start = last;
+        var frames = 0;
+        while (!Rl.WindowShouldClose())
+        {
+            var now = Stopwatch.GetTimestamp();
+            var dt = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+            last = now;
+
+            if (Rl.IsKeyPressed(KeyboardKey.F11) ||
+                (Rl.IsKeyPressed(KeyboardKey.Enter) && (Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt))))
+                Rl.ToggleBorderlessWindowed();
+
+            var width = Rl.GetRenderWidth();
+            var height = Rl.GetRenderHeight();
+            scene.ScreenWidth = width;
+            scene.ScreenHeight = height;
+            ReadInput(scene.Input, pointer, typed, width, height);
+
+            var t0 = Stopwatch.GetTimestamp();
+            scene.Step(dt);
+            stats.AddFrame(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, scene.LastPhysicsStepMs);
+            session.AfterFrame();
+            scene.Input.EndFrame();
+
+            var done = seconds is { } s && scene.Clock.UnscaledTime >= s - 1e-4f;
+            Rl.BeginDrawing();
+            try
+            {
+                renderer.Draw(scene, width, height);
+            }
+            catch (Exception e)
+            {
+                scene.ReportException("render", e);
+            }
+            if (done && options.Screenshot != null)
+            {
+                Screenshot.Write(options.Screenshot);
+                Log.Info($"screenshot: {Path.GetFullPath(options.Screenshot)} ({width} x {height})");
+            }
+            Rl.EndDrawing();
+            frames++;
+            if (done) break;
+        }
+        var wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        if (wall > 0) Log.Info($"window: {frames} frames in {wall:F2} s ({frames / wall:F1} fps), last frame {renderer.LastCounts}");
+    }
+
+    private static void ReadInput(InputQueue input, PointerTracker pointer, StringBuilder typed, int width, int height)
+    {
+        // Mouse positions come in window coordinates; scale them to pixels where the two differ (HiDPI).
+        var mouse = Rl.GetMousePosition();
+        var sw = Rl.GetScreenWidth();
+        var sh = Rl.GetScreenHeight();
+        if (sw > 0 && sh > 0 && (sw != width || sh != height)) mouse *= new Vector2((float)width / sw, (float)height / sh);
+        pointer.Update(Rl.IsMouseButtonPressed(MouseButton.Left), Rl.IsMouseButtonDown(MouseButton.Left),
+                       Rl.IsMouseButtonReleased(MouseButton.Left), mouse, height, input.Post);
+
+        input.KeysDown.Clear();
+        foreach (var (key, name) in KeyNames.All)
+        {
+            if (Rl.IsKeyDown(key)) input.KeysDown.Add(name);
+            if (Rl.IsKeyPressed(key) || Rl.IsKeyPressedRepeat(key)) input.KeysPressed.Add(name);
+        }
+
+        typed.Clear();
+        for (var c = Rl.GetCharPressed(); c != 0; c = Rl.GetCharPressed())
+            if (c >= 32 && c != 127) typed.Append(char.ConvertFromUtf32(c));
+        if (typed.Length > 0) input.TypedText += typed.ToString();
+    }
 }

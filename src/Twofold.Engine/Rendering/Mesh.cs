@@ -98,7 +98,7 @@ public sealed class Mesh
             {
                 var a = r * row + s;
                 var b = a + row;
-                idx.AddRange(new[] { a, a + 1, b, a + 1, b + 1, b });
+                idx.AddRange(new[] { a, b, a + 1, a + 1, b, b + 1 }); // clockwise from outside, like the box
             }
         return new Mesh(name, verts.ToArray(), norms.ToArray(), uvs.ToArray(), idx.ToArray());
     }

@@ -1,0 +1,202 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Twofold.Engine;
+using Image = Raylib_cs.Image;
+using Rl = Raylib_cs.Raylib;
+
+namespace Twofold.Desktop.Render;
+
+/// <summary>
+/// The fonts the renderer draws with: a regular and a bold face, each rasterised at two pixel sizes
+/// (small text stays crisp, large text stays sharp) with missing glyphs taken from fallback fonts.
+/// Raylib's own font is the last resort when the system has no usable TrueType file.
+/// </summary>
+public sealed unsafe class FontLibrary : IDisposable
+{
+    public const int SmallSize = 40;
+    public const int LargeSize = 96;
+    /// <summary>Empty pixels around each glyph in the atlas (room for label outlines and mipmaps).</summary>
+    public const int Padding = 8;
+
+    private readonly FontAtlas[] _regular;
+    private readonly FontAtlas[] _bold;
+    private readonly bool _ownsTextures;
+
+    private FontLibrary(FontAtlas[] regular, FontAtlas[] bold, bool ownsTextures)
+    {
+        _regular = regular;
+        _bold = bold;
+        _ownsTextures = ownsTextures;
+    }
+
+    /// <summary>The atlas for 3D numbers: bold, large, mipmapped.</summary>
+    public FontAtlas Numbers => _bold[^1];
+
+    /// <summary>The atlas that draws text of <paramref name="pixelSize"/> best: the smallest not much smaller than it.</summary>
+    public FontAtlas For(bool bold, float pixelSize)
+    {
+        var set = bold ? _bold : _regular;
+        foreach (var a in set)
+            if (a.PixelSize >= pixelSize * 0.85f) return a;
+        return set[^1];
+    }
+
+    /// <summary>Finds the system fonts and builds the atlases; needs a GL context.</summary>
+    public static FontLibrary Load()
+    {
+        var clock = Stopwatch.StartNew();
+        var index = FontSources.Index(FontSources.Folders());
+        var codepoints = FontSources.Codepoints();
+        var regularChain = FontSources.Chain(index, bold: false);
+        var boldChain = FontSources.Chain(index, bold: true);
+        if (regularChain.Count == 0)
+        {
+            Log.Info("fonts: no TrueType font found; using raylib's built-in font");
+            var d = DefaultFont();
+            return new FontLibrary(new[] { d }, new[] { d }, ownsTextures: false);
+        }
+
+        // Rasterising is plain CPU work: the four atlases build side by side, then upload here.
+        var jobs = new (List<string> chain, int size, bool bold)[]
+        {
+            (regularChain, SmallSize, false), (regularChain, LargeSize, false), (boldChain, SmallSize, true), (boldChain, LargeSize, true),
+        };
+        var built = new PendingAtlas?[jobs.Length];
+        Parallel.For(0, jobs.Length, i => built[i] = Rasterise(jobs[i].chain, jobs[i].size, codepoints));
+        var atlases = new FontAtlas[jobs.Length];
+        for (var i = 0; i < jobs.Length; i++)
+        {
+            var p = built[i];
+            if (p == null)
+            {
+                // Unreadable files throughout: fall back for this one atlas rather than fail the run.
+                atlases[i] = DefaultFont();
+                continue;
+            }
+            atlases[i] = p.Upload(mipmaps: true);
+        }
+        var regular = new[] { atlases[0], atlases[1] };
+        var bold = new[] { atlases[2], atlases[3] };
+        Log.Info($"fonts: regular {built[1]?.Describe() ?? "built-in"}; bold {built[3]?.Describe() ?? "built-in"}; " +
+                 $"{codepoints.Length} codepoints at {SmallSize} and {LargeSize} px in {clock.ElapsedMilliseconds} ms");
+        return new FontLibrary(regular, bold, ownsTextures: true);
+    }
+
+    private static FontAtlas DefaultFont()
+    {
+        var font = Rl.GetFontDefault();
+        var glyphs = new Dictionary<int, Glyph>();
+        // The built-in font's rectangles are whole line boxes; its baseline sits near 80% of the size.
+        var ascent = font.BaseSize * 0.8f;
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            var g = font.Glyphs[i];
+            var r = font.Recs[i];
+            var advance = g.AdvanceX == 0 ? r.Width : g.AdvanceX;
+            glyphs[g.Value] = new Glyph(r.X, r.Y, r.Width, r.Height, g.OffsetX, g.OffsetY - ascent, advance + 1);
+        }
+        return new FontAtlas("raylib default", font.BaseSize, ascent, glyphs, font.Texture);
+    }
+
+    private sealed class PendingAtlas
+    {
+        public required Image Image;
+        public required Dictionary<int, Glyph> Glyphs;
+        public required float Ascent;
+        public required int Size;
+        public required List<(string file, int count)> Sources;
+
+        public string Describe() =>
+            string.Join(" + ", Sources.Select(s => $"{Path.GetFileName(s.file)} ({s.count})"));
+
+        public FontAtlas Upload(bool mipmaps)
+        {
+            var tex = Rl.LoadTextureFromImage(Image);
+            Rl.UnloadImage(Image);
+            if (mipmaps) Rl.GenTextureMipmaps(ref tex);
+            Rl.SetTextureFilter(tex, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+            Rl.SetTextureWrap(tex, TextureWrap.Clamp);
+            return new FontAtlas(Path.GetFileNameWithoutExtension(Sources[0].file), Size, Ascent, Glyphs, tex);
+        }
+    }
+
+    private static PendingAtlas? Rasterise(List<string> chain, int size, int[] codepoints)
+    {
+        var remaining = new List<int>(codepoints);
+        var parts = new List<(nint glyphs, int count, float ascent, string file)>();
+        float primaryAscent = -1;
+        foreach (var file in chain)
+        {
+            if (remaining.Count == 0) break;
+            byte[] data;
+            try
+            {
+                data = File.ReadAllBytes(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                continue;
+            }
+            var info = TrueTypeInfo.Read(data);
+            if (info == null) continue;
+            var want = remaining.Where(info.Covers).ToArray();
+            if (want.Length == 0) continue;
+            GlyphInfo* glyphs;
+            fixed (byte* d = data)
+            fixed (int* cp = want)
+                glyphs = Rl.LoadFontData(d, data.Length, size, cp, want.Length, FontType.Default);
+            if (glyphs == null) continue;
+            // Raylib places glyphs from the top of the line at (int)(ascender × scale).
+            var ascent = MathF.Floor(info.AscentFraction * size);
+            if (primaryAscent < 0) primaryAscent = ascent;
+            parts.Add(((nint)glyphs, want.Length, ascent, file));
+            var got = new HashSet<int>(want);
+            remaining.RemoveAll(got.Contains);
+        }
+        if (parts.Count == 0) return null;
+
+        var total = parts.Sum(p => p.count);
+        var all = (GlyphInfo*)NativeMemory.Alloc((nuint)(total * sizeof(GlyphInfo)));
+        var owner = new float[total];
+        var at = 0;
+        foreach (var p in parts)
+        {
+            var src = (GlyphInfo*)p.glyphs;
+            for (var i = 0; i < p.count; i++)
+            {
+                all[at] = src[i];
+                owner[at] = p.ascent;
+                at++;
+            }
+        }
+        Rectangle* recs = null;
+        var image = Rl.GenImageFontAtlas(all, &recs, total, size, Padding, 1);
+        var table = new Dictionary<int, Glyph>(total);
+        for (var i = 0; i < total; i++)
+        {
+            var g = all[i];
+            var r = recs[i];
+            table[g.Value] = new Glyph(r.X, r.Y, r.Width, r.Height, g.OffsetX, g.OffsetY - owner[i], g.AdvanceX);
+        }
+        Rl.MemFree(recs);
+        NativeMemory.Free(all);
+        foreach (var p in parts) Rl.UnloadFontData((GlyphInfo*)p.glyphs, p.count);
+        return new PendingAtlas
+        {
+            Image = image,
+            Glyphs = table,
+            Ascent = primaryAscent,
+            Size = size,
+            Sources = parts.Select(p => (p.file, p.count)).ToList(),
+        };
+    }
+
+    public void Dispose()
+    {
+        if (!_ownsTextures) return;
+        var seen = new HashSet<uint>();
+        foreach (var a in _regular.Concat(_bold))
+            if (a.Name != "raylib default" && seen.Add(a.Texture.Id)) Rl.UnloadTexture(a.Texture);
+    }
+}

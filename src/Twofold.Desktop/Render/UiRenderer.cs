@@ -1,0 +1,313 @@
+using System.Numerics;
+using Raylib_cs;
+using Twofold.Engine;
+using Gl = Raylib_cs.Rlgl;
+using Rl = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using EColor = Twofold.Engine.Color;
+using EImage = Twofold.Engine.Image;
+
+namespace Twofold.Desktop.Render;
+
+/// <summary>
+/// Draws the interface's draw list over the 3D picture: images (colour or picture, rounded corners,
+/// outline, vertical gradient, partial fills, kept aspect) and labels (alignment, wrap, best fit,
+/// bold, outline, shadow), each rotated about its pivot.
+/// </summary>
+public sealed class UiRenderer
+{
+    private readonly FontLibrary _fonts;
+    private readonly GpuCache _cache;
+    private readonly Texture2D _white;
+    private readonly List<UiDrawItem> _items = new();
+    private readonly List<Vector2> _outer = new();
+    private readonly List<Vector2> _inner = new();
+    private readonly List<Vector2> _shape = new();
+    private readonly List<Vector2> _scratch = new();
+    private readonly List<TextLine> _lines = new();
+    private int _height;
+
+    public UiRenderer(FontLibrary fonts, GpuCache cache, Texture2D white)
+    {
+        _fonts = fonts;
+        _cache = cache;
+        _white = white;
+    }
+
+    /// <summary>Draws every visible widget; returns how many it drew.</summary>
+    public int Draw(UiSystem ui, int width, int height)
+    {
+        _items.Clear();
+        ui.BuildDrawList(_items);
+        if (_items.Count == 0) return 0;
+        _height = height;
+        Gl.DrawRenderBatchActive();
+        Gl.DisableBackfaceCulling();
+        foreach (var item in _items)
+        {
+            if (item.Alpha <= 0f) continue;
+            var rotated = MathF.Abs(item.RotationDegrees) > 0.01f;
+            if (rotated)
+            {
+                var px = item.RotationPivot.X;
+                var py = _height - item.RotationPivot.Y;
+                Gl.PushMatrix();
+                Gl.Translatef(px, py, 0);
+                // Counter-clockwise with y up is clockwise-negative with raylib's y down.
+                Gl.Rotatef(-item.RotationDegrees, 0, 0, 1);
+                Gl.Translatef(-px, -py, 0);
+            }
+            switch (item.Graphic)
+            {
+                case EImage image:
+                    DrawImage(image, item);
+                    break;
+                case Label label:
+                    DrawLabel(label, item, snap: !rotated);
+                    break;
+            }
+            if (rotated) Gl.PopMatrix();
+        }
+        Gl.DrawRenderBatchActive();
+        Gl.EnableBackfaceCulling();
+        return _items.Count;
+    }
+
+    // ---- images ---------------------------------------------------------------------------------
+
+    private void DrawImage(EImage image, in UiDrawItem item)
+    {
+        var r = item.ScreenRect;
+        float x0 = r.X, y0 = _height - r.YMax, x1 = r.XMax, y1 = _height - r.Y;
+        if (x1 - x0 <= 0 || y1 - y0 <= 0) return;
+        var sprite = image.Sprite;
+        if (sprite != null && image.PreserveAspect && sprite.Width > 0 && sprite.Height > 0)
+        {
+            // Fit the picture inside the rectangle, centred, at its own aspect.
+            var aspect = sprite.Width / sprite.Height;
+            var w = x1 - x0;
+            var h = y1 - y0;
+            if (w / h > aspect)
+            {
+                var nw = h * aspect;
+                x0 += (w - nw) / 2;
+                x1 = x0 + nw;
+            }
+            else
+            {
+                var nh = w / aspect;
+                y0 += (h - nh) / 2;
+                y1 = y0 + nh;
+            }
+        }
+        var radius = image.CornerRadius * item.CanvasScale;
+        var segments = UiGeometry.SegmentsFor(radius);
+        UiGeometry.RoundedRect(x0, y0, x1, y1, radius, segments, _outer);
+
+        var top = image.Color;
+        var bottom = image.GradientBottom == EColor.Clear ? top : image.GradientBottom;
+        var shape = _outer;
+        var fan = false;
+        if (image.Filled && image.FillAmount < 1f)
+        {
+            var f = Math.Max(0f, image.FillAmount);
+            _shape.Clear();
+            shape = _shape;
+            if (f > 0f)
+                switch (image.FillMethod)
+                {
+                    case FillMethod.Horizontal:
+                        UiGeometry.Clip(_outer, Vector2.UnitX, x0 + (x1 - x0) * f, _shape);
+                        shape = _shape;
+                        break;
+                    case FillMethod.Vertical:
+                        // Fills from the bottom up: keep y ≥ limit, i.e. −y ≤ −limit.
+                        UiGeometry.Clip(_outer, -Vector2.UnitY, -(y1 - (y1 - y0) * f), _shape);
+                        shape = _shape;
+                        break;
+                    case FillMethod.Radial360:
+                        UiGeometry.Radial(_outer, new Vector2((x0 + x1) / 2, (y0 + y1) / 2), f, _shape);
+                        shape = _shape;
+                        fan = true;
+                        break;
+                }
+        }
+
+        if (top.A > 0f || bottom.A > 0f)
+        {
+            Texture2D tex = _white;
+            float u0 = 0, v0 = 0, u1 = 1, v1 = 1;
+            if (sprite != null)
+            {
+                tex = _cache.Get(sprite.Texture);
+                u0 = sprite.X / tex.Width;
+                v0 = sprite.Y / tex.Height;
+                u1 = (sprite.X + sprite.Width) / tex.Width;
+                v1 = (sprite.Y + sprite.Height) / tex.Height;
+            }
+            FillShape(shape, fan, tex, x0, y0, x1, y1, u0, v0, u1, v1, top, bottom, item.Alpha);
+        }
+
+        if (image.OutlineColor.A > 0f && image.OutlineWidth > 0f)
+        {
+            var w = Math.Min(image.OutlineWidth * item.CanvasScale, Math.Min(x1 - x0, y1 - y0) / 2);
+            UiGeometry.RoundedRect(x0 + w, y0 + w, x1 - w, y1 - w, Math.Max(0f, radius - w), segments, _inner);
+            Ring(_outer, _inner, GlSpace.Color(image.OutlineColor, item.Alpha));
+        }
+    }
+
+    private void FillShape(List<Vector2> shape, bool fanFromFirst, Texture2D tex, float x0, float y0, float x1, float y1,
+                           float u0, float v0, float u1, float v1, EColor top, EColor bottom, float alpha)
+    {
+        if (shape.Count < 3) return;
+        // A fan around the shape's mean point (convex) or its first point (radial fills start at the centre).
+        Vector2 hub;
+        int first;
+        if (fanFromFirst)
+        {
+            hub = shape[0];
+            first = 1;
+        }
+        else
+        {
+            hub = Vector2.Zero;
+            foreach (var p in shape) hub += p;
+            hub /= shape.Count;
+            first = 0;
+        }
+        var w = x1 - x0;
+        var h = y1 - y0;
+        var closed = !fanFromFirst;
+        var count = shape.Count;
+        // Quads throughout (a triangle repeats its last corner): rlgl resets the texture when the draw
+        // mode changes, and glyphs are quads.
+        Gl.SetTexture(tex.Id);
+        Gl.Begin(DrawMode.Quads);
+        void Vertex(Vector2 p)
+        {
+            var tx = (p.X - x0) / w;
+            var ty = (p.Y - y0) / h;
+            var c = GlSpace.Color(EColor.LerpUnclamped(top, bottom, ty), alpha);
+            Gl.Color4ub(c.R, c.G, c.B, c.A);
+            Gl.TexCoord2f(u0 + (u1 - u0) * tx, v0 + (v1 - v0) * ty);
+            Gl.Vertex2f(p.X, p.Y);
+        }
+        var last = closed ? count : count - 1;
+        for (var i = first; i < last; i++)
+        {
+            var a = shape[i];
+            var b = i + 1 < count ? shape[i + 1] : shape[first];
+            Vertex(hub);
+            Vertex(a);
+            Vertex(b);
+            Vertex(b);
+        }
+        Gl.End();
+        Gl.SetTexture(0);
+    }
+
+    private static void Ring(List<Vector2> outer, List<Vector2> inner, RlColor c)
+    {
+        var n = Math.Min(outer.Count, inner.Count);
+        if (n < 3) return;
+        Gl.SetTexture(Gl.GetTextureIdDefault());
+        Gl.Begin(DrawMode.Quads);
+        Gl.Color4ub(c.R, c.G, c.B, c.A);
+        for (var i = 0; i < n; i++)
+        {
+            var j = (i + 1) % n;
+            Gl.Vertex2f(outer[i].X, outer[i].Y);
+            Gl.Vertex2f(outer[j].X, outer[j].Y);
+            Gl.Vertex2f(inner[j].X, inner[j].Y);
+            Gl.Vertex2f(inner[i].X, inner[i].Y);
+        }
+        Gl.End();
+        Gl.SetTexture(0);
+    }
+
+    // ---- labels ---------------------------------------------------------------------------------
+
+    private static readonly Vector2[] OutlineDirections =
+    {
+        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    };
+
+    private void DrawLabel(Label label, in UiDrawItem item, bool snap)
+    {
+        var text = label.Text;
+        if (string.IsNullOrEmpty(text) || label.Color.A <= 0f) return;
+        var r = item.ScreenRect;
+        float x0 = r.X, y0 = _height - r.YMax, w = r.Width, h = r.Height;
+        var size = label.FontSize * item.CanvasScale;
+        if (size < 1f || w <= 0) return;
+        var atlas = _fonts.For(label.Bold, size);
+        if (label.BestFit)
+        {
+            size = TextLayout.Fit(atlas, text, size, w, h, label.Wrap, _lines);
+            atlas = _fonts.For(label.Bold, size);
+        }
+        else TextLayout.Lines(atlas, text, size, label.Wrap ? w : 0, _lines);
+
+        var blockHeight = _lines.Count * size;
+        var (hAlign, vAlign) = Split(label.Alignment);
+        var top = vAlign switch
+        {
+            0 => y0,
+            1 => y0 + (h - blockHeight) / 2,
+            _ => y0 + h - blockHeight,
+        };
+        var colour = GlSpace.Color(label.Color, item.Alpha);
+        if (label.ShadowColor.A > 0f)
+        {
+            var d = Math.Max(1f, size * 0.06f);
+            DrawLines(atlas, text, size, x0, top, w, hAlign, d, d, GlSpace.Color(label.ShadowColor, item.Alpha), snap);
+        }
+        if (label.OutlineColor.A > 0f && label.OutlineWidth > 0f)
+        {
+            var d = label.OutlineWidth * item.CanvasScale;
+            var oc = GlSpace.Color(label.OutlineColor, item.Alpha);
+            foreach (var dir in OutlineDirections)
+                DrawLines(atlas, text, size, x0, top, w, hAlign, dir.X * d, dir.Y * d, oc, snap);
+        }
+        DrawLines(atlas, text, size, x0, top, w, hAlign, 0, 0, colour, snap);
+    }
+
+    private void DrawLines(FontAtlas atlas, string text, float size, float x0, float top, float w, int hAlign,
+                           float dx, float dy, RlColor colour, bool snap)
+    {
+        var k = size / atlas.PixelSize;
+        var tex = atlas.Texture;
+        for (var li = 0; li < _lines.Count; li++)
+        {
+            var line = _lines[li];
+            var x = hAlign switch
+            {
+                0 => x0,
+                1 => x0 + (w - line.Width) / 2,
+                _ => x0 + w - line.Width,
+            } + dx;
+            var baseline = top + li * size + atlas.Ascent * k + dy;
+            if (snap)
+            {
+                x = MathF.Round(x);
+                baseline = MathF.Round(baseline);
+            }
+            var end = line.Start + line.Length;
+            for (var i = line.Start; i < end;)
+            {
+                var g = atlas.Get(TextLayout.Next(text, ref i));
+                if (g.Width > 0 && g.Height > 0)
+                {
+                    var src = new Rectangle(g.SrcX, g.SrcY, g.Width, g.Height);
+                    var dst = new Rectangle(x + g.OffsetX * k, baseline + g.OffsetY * k, g.Width * k, g.Height * k);
+                    Rl.DrawTexturePro(tex, src, dst, Vector2.Zero, 0f, colour);
+                }
+                x += g.Advance * k;
+            }
+        }
+    }
+
+    /// <summary>Horizontal (0 left, 1 centre, 2 right) and vertical (0 top, 1 middle, 2 bottom) parts of an anchor.</summary>
+    private static (int h, int v) Split(TextAnchor a) => ((int)a % 3, (int)a / 3);
+}
