@@ -41,14 +41,10 @@ public sealed class CameraMove : Behaviour
     public float Distance => m_distance;
     public bool IsGameOver => m_isGameOver;
 
-    protected override void Awake()
-    {
-        // Taken here, not in Start: the match controller may reset the rig before the rig's Start.
-        if (m_camera != null) m_camDefPos = m_camera.Transform.LocalPosition;
-    }
-
     protected override void Start()
     {
+        // A reset from the match controller's start may come first; this one sets the distance right.
+        if (m_camera != null) m_camDefPos = m_camera.Transform.LocalPosition;
         InvokeRepeating(ZoomOut, 0f, ZoomPeriod);
         Reset(Vector3.Zero);
     }

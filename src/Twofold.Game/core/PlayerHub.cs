@@ -133,7 +133,11 @@ public sealed class PlayerHub : Behaviour
         var current = Transform.LocalRotation;
         current = new Quaternion(0f, current.Y, 0f, current.W);
         // Quaternion.Lerp normalises and takes the short way round.
-        MainRigidBody().MoveRotation(Quaternion.Lerp(current, yaw, 10f * Time.FixedDeltaTime));
+        var body = MainRigidBody();
+        body.MoveRotation(Quaternion.Lerp(current, yaw, 10f * Time.FixedDeltaTime));
+        // The heading is the steering's alone: spin that ground friction builds up on a sliding,
+        // turning head would otherwise carry it back against the turn.
+        body.AngularVelocity = Vector3.Zero;
     }
 
     protected override void FixedUpdate()

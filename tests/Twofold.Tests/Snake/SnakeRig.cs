@@ -16,6 +16,13 @@ public sealed class SnakeRig : IDisposable
     public SnakeRig(bool withHub = false, int seed = 1)
     {
         Fixture = new SceneFixture(seed);
+        // The catalogue gives the scale rule (step 0.1); it has no templates to clone here.
+        Catalogue = new GameObject("catalogue").AddComponent<CubeProc>();
+        // A match controller that never starts: it only routes the snake's reports (and replaces
+        // whichever one an earlier test left behind).
+        var gameObject = new GameObject("game");
+        gameObject.SetActive(false);
+        Game = gameObject.AddComponent<Twofold.Game.Game>();
         var cellTemplate = Scene.MakeTemplate(new GameObject("cell"));
         cellTemplate.AddComponent<SnakeCell>();
         HeadObject = new GameObject("snake");
@@ -33,10 +40,22 @@ public sealed class SnakeRig : IDisposable
     private readonly GameObject _grownTemplate;
 
     public SceneFixture Fixture { get; }
+    public CubeProc Catalogue { get; }
+    public Twofold.Game.Game Game { get; }
     public Scene Scene => Fixture.Scene;
     public GameObject HeadObject { get; }
     public SnakeMain Head { get; }
     public PlayerHub? Hub { get; }
+
+    /// <summary>The play area, once <see cref="WithPlayArea"/> made it.</summary>
+    public PlayArea? Play { get; private set; }
+
+    /// <summary>Adds a profile, the skin catalogue and a level generator wired to the match controller.</summary>
+    public SnakeRig WithPlayArea()
+    {
+        Play = new PlayArea(this);
+        return this;
+    }
 
     /// <summary>Cube size as the catalogue gives it with a scale step of 0.1.</summary>
     public static float ScaleOf(long value) => 0.25f + 0.1f * (System.Numerics.BitOperations.Log2((ulong)value) - 1);
@@ -85,7 +104,11 @@ public sealed class SnakeRig : IDisposable
 
     public void Frames(int n) => Fixture.Frames(n);
 
-    public void Dispose() => Fixture.Dispose();
+    public void Dispose()
+    {
+        Fixture.Dispose();
+        Play?.Dispose();
+    }
 }
 
 /// <summary>A body cell that has already grown to full spacing.</summary>
