@@ -31,6 +31,8 @@ public sealed class PlayArea : IDisposable
         coin.AddComponent<BoxCollider>().Size = new Vector3(0.3f);
         coin.AddComponent<Rigidbody>();
         var gen = new GameObject("level");
+        // Never started: its timers would fill the area with food these tests do not want.
+        gen.SetActive(false);
         Gen = gen.AddComponent<LevelGen>();
         Gen.m_cubeProc = rig.Catalogue;
         Gen.m_foodContainer = Container;
@@ -44,7 +46,8 @@ public sealed class PlayArea : IDisposable
     public LevelGen Gen { get; }
     public GameObject Container { get; }
 
-    public List<Coin> Coins => Gen.GetComponentsInChildren<Coin>();
+    /// <summary>Coins dropped so far (they land under the level generator, which is kept asleep).</summary>
+    public List<Coin> Coins => Gen.GetComponentsInChildren<Coin>(true);
     public List<FoodItem> Foods => Container.GetComponentsInChildren<FoodItem>();
 
     /// <summary>A food cube released into the play area the way a dying snake's cubes are.</summary>

@@ -44,6 +44,62 @@ public class SnakeEntityTests
     }
 
     [Fact]
+    public void Reset_brings_the_players_snake_back_inactive_with_its_start_cube()
+    {
+        using var rig = new SnakeRig(withHub: true).Build(64, 32, 4).WithPlayArea();
+        var hub = rig.Hub!;
+        var play = rig.Play!;
+        play.Gen.PrefCoin = null;
+        var blank = new GameObject("Cube_2");
+        blank.AddComponent<Cube>().m_value = 2;
+        rig.Catalogue.m_cubes.Add(rig.Scene.MakeTemplate(blank));
+        hub.m_pasMagnet = hub.GameObject.AddComponent<PassiveMagnet>();
+        hub.m_arrowDir = new GameObject("arrow", hub.Transform);
+        var shape = new GameObject("shape", hub.m_arrowDir.Transform).Transform;
+        rig.Game.m_playerHub = hub;
+        Stats.Instance.levelCube = 3;
+        Stats.Instance.levelMagnet = 2;
+        hub.MainRigidBody().IsKinematic = false;
+        hub.Transform.Rotation = Mathx.Euler(0f, 120f, 0f);
+        hub.StartSpeedUp();
+
+        // Dead: no cube left on the head, body gone.
+        hub.Kill(play.Gen, false, false);
+        rig.Frames(1);
+        Assert.Equal(0, hub.Value);
+        Assert.Equal(3, play.Foods.Count);
+        Assert.True(hub.Killed);
+        Assert.False(hub.Boosted);
+
+        hub.Reset(0);
+        Assert.Equal(8, hub.Value);
+        Assert.Equal(1, hub.Length);
+        Assert.False(hub.Killed);
+        Assert.False(hub.Boosted);
+        Assert.False(hub.isPlayerActive());
+        Assert.Equal(Quaternion.Identity, hub.Transform.Rotation);
+        var cube = hub.SnakeMain.MyCube!;
+        Assert.Equal("Main", cube.GameObject.Name);
+        Assert.Same(hub.Transform, cube.Transform.Parent);
+        var collider = cube.m_skinCover!.GetComponent<BoxCollider>()!;
+        Assert.False(collider.Enabled);
+        Assert.True(hub.m_pasMagnet.IsOn);
+        // The arrow grows with the head: index 2.
+        Assert.True(Vector3.Distance(new Vector3(0f, 0f, 0.9f), shape.LocalPosition) < 1e-5f);
+        Assert.True(Vector3.Distance(new Vector3(0.11f), shape.LocalScale) < 1e-5f);
+
+        hub.SetInvis(false);
+        Assert.True(hub.isPlayerActive());
+        Assert.True(collider.Enabled);
+
+        // A continue brings the head back with its old value, on the same cube.
+        hub.Reset(256);
+        Assert.Equal(256, hub.Value);
+        Assert.Same(cube, hub.SnakeMain.MyCube);
+        Assert.False(hub.isPlayerActive());
+    }
+
+    [Fact]
     public void A_boost_ramps_up_over_a_fifth_of_a_second_and_ends_after_ten()
     {
         using var rig = new SnakeRig(withHub: true).Build(2);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Twofold.Engine;
 using Twofold.Game;
 using Twofold.Tests.Core;
+using Twofold.Tests.Fakes;
 
 namespace Twofold.Tests.Snake;
 
@@ -12,6 +13,8 @@ namespace Twofold.Tests.Snake;
 public sealed class SnakeRig : IDisposable
 {
     public const float Frame = SceneFixture.Frame;
+
+    private readonly LogCapture _log = new();
 
     public SnakeRig(bool withHub = false, int seed = 1)
     {
@@ -104,10 +107,16 @@ public sealed class SnakeRig : IDisposable
 
     public void Frames(int n) => Fixture.Frames(n);
 
+    /// <summary>Fails the test when a hook threw during it: the scene only logs and counts those.</summary>
     public void Dispose()
     {
+        var caught = Scene.ExceptionCount;
         Fixture.Dispose();
         Play?.Dispose();
+        _log.Dispose();
+        if (caught > 0)
+            throw new InvalidOperationException($"{caught} exception(s) caught in the frame loop:\n" +
+                string.Join("\n", _log.Lines.Where(l => l.StartsWith("ERROR", StringComparison.Ordinal))));
     }
 }
 
