@@ -13,10 +13,9 @@ public sealed class CameraMove : Behaviour
     public Camera? m_camera;
 
     /// <summary>
-    /// Camera distance (before the offset) by size measure. A new snake sees about 7 units ahead and
-    /// ±2 to ±4 to the sides in a portrait window; the distance then grows about 6 units per unit of
-    /// measure (ten doublings or ten cells), flattening out past a measure of 5, so the view keeps a
-    /// ring of food around even a long, big snake. The game-over view is the curve at 2.7: about 17.
+    /// Camera distance (before the offset) by size measure. The distance grows about 6 units per unit of
+    /// measure (ten doublings or ten cells) and flattens out past 5, so even a long, big snake keeps a
+    /// ring of food in view. The game-over view is the curve at 2.7: about 17, wide for a small snake.
     /// </summary>
     public AnimationCurve m_curve = new((0f, 2f), (0.5f, 4f), (1f, 7f), (2f, 13f), (3f, 19f), (5f, 29f), (8f, 40f));
 
@@ -24,11 +23,13 @@ public sealed class CameraMove : Behaviour
     public float m_offsetStatic = 5f;
 
     /// <summary>
-    /// A good camera pose under the rig: 7 units out, 60° above the ground behind the snake, so a small
-    /// snake sits a third of the way up the picture with the way ahead in view.
+    /// A good camera pose under the rig: 7 units out along a line 60° above the ground behind the snake,
+    /// aimed 1.5 units ahead of it. In a portrait window a new snake then sits a third of the way up the
+    /// picture, sees about 12 units ahead, 2.5 behind and a little over 2 to each side. The rig only moves
+    /// the camera along that line, so the snake keeps its place in the picture as the view widens.
     /// </summary>
     public static readonly Vector3 DefaultCameraLocalPosition = new(0f, 7f * 0.8660254f, -7f * 0.5f);
-    public static Quaternion DefaultCameraLocalRotation => Mathx.LookRotation(-DefaultCameraLocalPosition);
+    public static Quaternion DefaultCameraLocalRotation => Mathx.LookRotation(new Vector3(0f, 0f, 1.5f) - DefaultCameraLocalPosition);
 
     /// <summary>How often the camera distance is recomputed, in seconds.</summary>
     public const float ZoomPeriod = 0.5f;
