@@ -1,10 +1,15 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Twofold.Engine;
 
 /// <summary>
 /// A collision shape. It belongs to the nearest <see cref="Rigidbody"/> on its object or above it
-/// (compound body); with none it is static.
+/// (compound body); with none it is static. The transform's scale applies to the shape.
+/// A static collider whose transform is moved by code follows it, sweeping what it meets aside.
+/// Triggers never make solid contacts; they report OnTriggerEnter / Stay / Exit instead.
 /// </summary>
 public abstract class Collider : Component
 {
@@ -14,14 +19,149 @@ public abstract class Collider : Component
     public float Bounciness;
     private bool _enabled = true;
 
+    // Registration: live = the object is active and the component not destroyed.
+    internal bool Live;
+    internal int Index = -1;
+    internal int Id;
+    internal bool Dirty;
+    internal PhysicsWorld? World;
+
+    // Membership as last resolved by the world.
+    internal Rigidbody? Owner;
+    internal bool BuiltSolid;
+    internal bool BuiltTrigger;
+
+    // Jitter representation: a shape on the owner's body, or a static body of its own.
+    internal RigidBodyShape? Shape;
+    internal RigidBody? StaticBody;
+    internal bool Mover;
+    internal bool MoverMoving;
+
+    // Shape as built, to notice changes of size, scale or placement on the body.
+    internal Vector3 BuiltHalf;
+    internal Vector3 BuiltLocalPos;
+    internal Quaternion BuiltLocalRot = Quaternion.Identity;
+    internal uint CheckedVersion;
+    internal Vector3 CheckedCenter;
+    internal Vector3 CheckedKey;
+
+    // World shape cache.
+    private WorldShape _shape;
+    private bool _shapeValid;
+    private uint _shapeVersion;
+    private Vector3 _shapeCenter;
+    private Vector3 _shapeKey;
+
+    // Trigger broad phase scratch.
+    internal int QueryStamp;
+
+    /// <summary>A disabled collider is out of the simulation and out of trigger reports.</summary>
     public bool Enabled
     {
         get => _enabled;
-        set => _enabled = value;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (!Live || World == null) return;
+            if (value) World.AddCollider(this);
+            else World.RemoveCollider(this);
+        }
     }
 
-    public Rigidbody? AttachedRigidbody => GameObject.GetComponentInParent<Rigidbody>();
+    /// <summary>The body this collider belongs to, or null for a static collider.</summary>
+    public Rigidbody? AttachedRigidbody =>
+        Index >= 0 && !Dirty ? Owner : Live ? PhysicsWorld.ResolveOwner(this) : GameObject.GetComponentInParent<Rigidbody>();
 
     /// <summary>The world-space box around the shape.</summary>
-    public abstract Bounds Bounds { get; }
+    public Bounds Bounds => WorldShape.Bounds;
+
+    /// <summary>True while the collider takes part in the simulation (active, enabled, not destroyed).</summary>
+    public bool IsInSimulation => Index >= 0;
+
+    internal abstract bool IsSphere { get; }
+
+    /// <summary>The size fields of the shape, to notice edits: box size, or the radius in x.</summary>
+    internal abstract Vector3 ShapeKey { get; }
+
+    internal abstract WorldShape ComputeWorldShape(in Matrix4x4 localToWorld);
+
+    /// <summary>The shape in world space from the transform as it is now.</summary>
+    internal ref readonly WorldShape WorldShape
+    {
+        get
+        {
+            var t = Transform;
+            var key = ShapeKey;
+            if (!_shapeValid || t.PoseVersion != _shapeVersion || Center != _shapeCenter || key != _shapeKey)
+            {
+                _shape = ComputeWorldShape(t.LocalToWorld);
+                _shapeVersion = t.PoseVersion;
+                _shapeCenter = Center;
+                _shapeKey = key;
+                _shapeValid = true;
+            }
+            return ref _shape;
+        }
+    }
+
+    /// <summary>True when the transform or the size fields changed since the shape was last checked.</summary>
+    internal bool ShapeMayHaveChanged => Transform.PoseVersion != CheckedVersion || Center != CheckedCenter || ShapeKey != CheckedKey;
+
+    internal void MarkChecked()
+    {
+        CheckedVersion = Transform.PoseVersion;
+        CheckedCenter = Center;
+        CheckedKey = ShapeKey;
+    }
+
+    /// <summary>A Jitter shape placed relative to a body frame, and where it sits in that frame.</summary>
+    internal RigidBodyShape CreateShape(Vector3 bodyPos, Quaternion bodyRot, out Vector3 half, out Vector3 localPos, out Quaternion localRot)
+    {
+        ref readonly var ws = ref WorldShape;
+        half = ws.Half;
+        var inv = Quaternion.Inverse(bodyRot);
+        localPos = Vector3.Transform(ws.Center - bodyPos, inv);
+        localRot = Quaternion.Normalize(inv * Transform.Rotation);
+        RigidBodyShape shape = IsSphere
+            ? new SphereShape(MathF.Max(ws.Radius, PhysicsWorld.MinExtent))
+            : new BoxShape(Vector3.Max(ws.Half * 2f, new Vector3(PhysicsWorld.MinExtent)));
+        if (localPos.LengthSquared() < 1e-12f && MathF.Abs(localRot.W) > 1f - 1e-7f) return shape;
+        JVector t = localPos;
+        return new TransformedShape(shape, t, JMatrix.CreateFromQuaternion(localRot));
+    }
+
+    /// <summary>Where the shape would sit in a body frame now, compared with how it was built.</summary>
+    internal bool PlacementChanged(Vector3 bodyPos, Quaternion bodyRot)
+    {
+        ref readonly var ws = ref WorldShape;
+        var inv = Quaternion.Inverse(bodyRot);
+        var localPos = Vector3.Transform(ws.Center - bodyPos, inv);
+        var localRot = Quaternion.Normalize(inv * Transform.Rotation);
+        return !Near(ws.Half, BuiltHalf) || !Near(localPos, BuiltLocalPos) ||
+               MathF.Abs(Quaternion.Dot(localRot, BuiltLocalRot)) < 1f - 1e-6f;
+    }
+
+    private static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-10f;
+
+    internal override void EngineEnable()
+    {
+        Live = true;
+        World = Scene.Physics;
+        if (_enabled) World.AddCollider(this);
+    }
+
+    internal override void EngineDisable()
+    {
+        Live = false;
+        World?.RemoveCollider(this);
+    }
+
+    internal override void EngineDestroy()
+    {
+        Live = false;
+        World?.RemoveCollider(this);
+    }
+
+    protected internal override void CopyFrom(Component source) => Enabled = ((Collider)source)._enabled;
 }

@@ -1,11 +1,370 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
 namespace Twofold.Engine;
 
-/// <summary>Placeholder for the physics layer over Jitter2.</summary>
-public sealed class PhysicsWorld : IDisposable
+/// <summary>
+/// The scene's rigid-body simulation over Jitter2, stepped single-threaded at the fixed step. Bodies,
+/// colliders and their membership follow the components' enable / disable / destroy hooks; changes are
+/// applied to Jitter just before the next step. Contact and trigger reports are queued during the step
+/// and delivered by <see cref="DeliverReports"/> afterwards, so handlers may destroy or deactivate freely.
+/// </summary>
+public sealed partial class PhysicsWorld : IDisposable
 {
-    internal PhysicsWorld(Scene scene) => Scene = scene;
+    internal const float MinExtent = 1e-3f;
+    internal const float MinMass = 1e-4f;
+    internal const float SleepDelay = 0.5f;
+    /// <summary>A move by code longer than this in one step is a teleport, not a sweep that pushes.</summary>
+    internal const float MaxSweepDistance = 2f;
+    internal const float MaxSweepAngle = 0.75f;
+
+    private readonly World _world;
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly List<Collider> _colliders = new();
+    private readonly List<Collider> _statics = new();
+    private readonly List<Collider> _movingStatics = new();
+    private readonly List<Collider> _dirty = new();
+    private readonly List<Rigidbody> _rebuild = new();
+    private readonly Dictionary<ulong, Collider> _shapeOwners = new();
+    private readonly Action<Arbiter> _onBegin;
+    private int _nextId;
+    private bool _disposed;
+
+    internal PhysicsWorld(Scene scene)
+    {
+        Scene = scene;
+        _world = new World
+        {
+            // Resting piles of unit cubes settle well with fewer relaxation passes than the default.
+            SolverIterations = (6, 2),
+            SubstepCount = 1,
+        };
+        _onBegin = OnBeginCollide;
+    }
+
     public Scene Scene { get; }
-    internal void Step(float dt) { }
-    internal void DeliverReports() { }
-    public void Dispose() { }
+
+    public Vector3 Gravity
+    {
+        get => _world.Gravity;
+        set => _world.Gravity = value;
+    }
+
+    /// <summary>Rigidbodies in the simulation.</summary>
+    public int BodyCount => _bodies.Count;
+
+    /// <summary>Rigidbodies in the simulation that are awake.</summary>
+    public int AwakeBodyCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var b in _bodies)
+                if (b.Body is { IsActive: true }) n++;
+            return n;
+        }
+    }
+
+    internal World Jitter => _world;
+
+    // ---- registration -------------------------------------------------------------------------
+
+    internal void AddBody(Rigidbody rb)
+    {
+        if (_disposed || rb.Index >= 0) return;
+        rb.Index = _bodies.Count;
+        _bodies.Add(rb);
+        rb.CreateBody(_world, _onBegin);
+        _rebuild.Add(rb);
+        // Colliders below may have been static, or belonged to a body higher up.
+        foreach (var c in rb.GameObject.GetComponentsInChildren<Collider>())
+            if (c.Index >= 0) MarkDirty(c);
+    }
+
+    internal void RemoveBody(Rigidbody rb)
+    {
+        if (rb.Index < 0) return;
+        var last = _bodies[^1];
+        _bodies[rb.Index] = last;
+        last.Index = rb.Index;
+        _bodies.RemoveAt(_bodies.Count - 1);
+        rb.Index = -1;
+        foreach (var c in rb.Colliders)
+        {
+            if (c.Shape != null) UnregisterShape(c.Shape);
+            c.Shape = null;
+            c.Owner = null;
+            c.BuiltSolid = false;
+            MarkDirty(c);
+        }
+        rb.Colliders.Clear();
+        if (!_disposed) rb.DestroyBody(_world);
+        else rb.Body = null;
+    }
+
+    internal void AddCollider(Collider c)
+    {
+        if (_disposed || c.Index >= 0) return;
+        if (c.Id == 0) c.Id = ++_nextId;
+        c.Index = _colliders.Count;
+        _colliders.Add(c);
+        MarkDirty(c);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (c.Index < 0) return;
+        var last = _colliders[^1];
+        _colliders[c.Index] = last;
+        last.Index = c.Index;
+        _colliders.RemoveAt(_colliders.Count - 1);
+        c.Index = -1;
+        ForgetTriggerPairs(c);
+        MarkDirty(c);
+    }
+
+    private void MarkDirty(Collider c)
+    {
+        if (c.Dirty) return;
+        c.Dirty = true;
+        _dirty.Add(c);
+    }
+
+    internal void RegisterShape(RigidBodyShape s, Collider c) => _shapeOwners[s.ShapeId] = c;
+    internal void UnregisterShape(RigidBodyShape s) => _shapeOwners.Remove(s.ShapeId);
+
+    /// <summary>The nearest rigidbody in the simulation on the collider's object or above it.</summary>
+    internal static Rigidbody? ResolveOwner(Collider c)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            var comps = t.GameObject.Components;
+            for (var i = 0; i < comps.Count; i++)
+                if (comps[i] is Rigidbody { Index: >= 0 } rb) return rb;
+        }
+        return null;
+    }
+
+    /// <summary>Brings Jitter's bodies and shapes in line with the registered components.</summary>
+    private void Flush()
+    {
+        if (_dirty.Count > 0)
+        {
+            for (var i = 0; i < _dirty.Count; i++) Resolve(_dirty[i]);
+            _dirty.Clear();
+        }
+        if (_rebuild.Count > 0)
+        {
+            foreach (var rb in _rebuild)
+                if (rb.Body != null && rb.ShapesDirty) rb.Rebuild();
+            _rebuild.Clear();
+        }
+    }
+
+    private void Resolve(Collider c)
+    {
+        c.Dirty = false;
+        var registered = c.Index >= 0;
+        var owner = registered ? ResolveOwner(c) : null;
+        var solid = registered && !c.IsTrigger;
+        c.BuiltTrigger = c.IsTrigger;
+        if (registered && owner == c.Owner && solid == c.BuiltSolid && (owner != null || !solid || c.StaticBody != null))
+            return;
+        Detach(c);
+        if (!registered) return;
+        c.Owner = owner;
+        c.BuiltSolid = solid;
+        if (owner != null)
+        {
+            owner.Colliders.Add(c);
+            if (solid) MarkRebuild(owner);
+        }
+        else if (solid) CreateStaticBody(c);
+    }
+
+    private void Detach(Collider c)
+    {
+        if (c.Owner != null)
+        {
+            c.Owner.Colliders.Remove(c);
+            if (c.Shape != null)
+            {
+                UnregisterShape(c.Shape);
+                c.Shape = null;
+                MarkRebuild(c.Owner);
+            }
+            c.Owner = null;
+        }
+        if (c.StaticBody != null) RemoveStaticBody(c);
+        c.BuiltSolid = false;
+    }
+
+    private void MarkRebuild(Rigidbody rb)
+    {
+        if (rb.ShapesDirty) return;
+        rb.ShapesDirty = true;
+        _rebuild.Add(rb);
+    }
+
+    private void CreateStaticBody(Collider c)
+    {
+        ref readonly var ws = ref c.WorldShape;
+        var rot = c.Transform.Rotation;
+        var b = _world.CreateRigidBody();
+        b.Tag = c;
+        b.MotionType = MotionType.Static;
+        var shape = c.CreateShape(ws.Center, rot, out c.BuiltHalf, out _, out _);
+        b.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        b.Position = ws.Center;
+        b.Orientation = rot;
+        b.Friction = MathF.Max(0f, c.Friction);
+        b.Restitution = Math.Clamp(c.Bounciness, 0f, 1f);
+        b.BeginCollide += a =>
+        {
+            if (a.Body1 == b) _onBegin(a);
+        };
+        c.StaticBody = b;
+        c.Shape = shape;
+        c.Mover = false;
+        c.MoverMoving = false;
+        RegisterShape(shape, c);
+        c.MarkChecked();
+        _statics.Add(c);
+    }
+
+    private void RemoveStaticBody(Collider c)
+    {
+        if (c.Shape != null) UnregisterShape(c.Shape);
+        if (!_disposed) _world.Remove(c.StaticBody!);
+        c.StaticBody = null;
+        c.Shape = null;
+        c.Mover = false;
+        c.MoverMoving = false;
+        _statics.Remove(c);
+        _movingStatics.Remove(c);
+    }
+
+    // ---- the step -----------------------------------------------------------------------------
+
+    internal void Step(float dt)
+    {
+        if (_disposed || dt <= 0f) return;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.IsTrigger != c.BuiltTrigger) MarkDirty(c);
+        }
+        Flush();
+        for (var i = 0; i < _bodies.Count; i++) _bodies[i].PreStep(dt);
+        for (var i = 0; i < _statics.Count; i++) StaticPreStep(_statics[i], dt);
+
+        _world.Step(dt, multiThread: false);
+
+        for (var i = 0; i < _bodies.Count; i++) _bodies[i].PostStep();
+        foreach (var c in _movingStatics)
+        {
+            c.StaticBody!.Velocity = JVector.Zero;
+            c.StaticBody.AngularVelocity = JVector.Zero;
+            c.MoverMoving = false;
+        }
+        _movingStatics.Clear();
+        DetectTriggers();
+    }
+
+    /// <summary>
+    /// A static collider follows its transform. Small moves become a kinematic sweep over the step so
+    /// that what it runs into is pushed rather than squeezed out; large ones are teleports.
+    /// </summary>
+    private void StaticPreStep(Collider c, float dt)
+    {
+        if (!c.ShapeMayHaveChanged) return;
+        c.MarkChecked();
+        ref readonly var ws = ref c.WorldShape;
+        var b = c.StaticBody!;
+        var rot = c.Transform.Rotation;
+        if (Vector3.DistanceSquared(ws.Half, c.BuiltHalf) > 1e-10f)
+        {
+            UnregisterShape(c.Shape!);
+            b.ClearShapes(MassInertiaUpdateMode.Preserve);
+            var shape = c.CreateShape(ws.Center, rot, out c.BuiltHalf, out _, out _);
+            b.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            c.Shape = shape;
+            RegisterShape(shape, c);
+        }
+        var pos = (Vector3)b.Position;
+        var cur = (Quaternion)b.Orientation;
+        if (pos == ws.Center && cur == rot) return;
+        if (CanSweep(pos, cur, ws.Center, rot))
+        {
+            if (!c.Mover)
+            {
+                b.MotionType = MotionType.Kinematic;
+                c.Mover = true;
+            }
+            b.Velocity = (ws.Center - pos) / dt;
+            b.AngularVelocity = AngularVelocityTo(cur, rot, dt);
+            c.MoverMoving = true;
+            _movingStatics.Add(c);
+        }
+        else
+        {
+            b.Position = ws.Center;
+            b.Orientation = rot;
+        }
+    }
+
+    internal static bool CanSweep(Vector3 p0, Quaternion q0, Vector3 p1, Quaternion q1) =>
+        Vector3.DistanceSquared(p0, p1) <= MaxSweepDistance * MaxSweepDistance && Angle(q0, q1) <= MaxSweepAngle;
+
+    private static float Angle(Quaternion a, Quaternion b) => 2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(a, b)), 0f, 1f));
+
+    /// <summary>The angular velocity that turns <paramref name="from"/> into <paramref name="to"/> in <paramref name="dt"/>.</summary>
+    internal static Vector3 AngularVelocityTo(Quaternion from, Quaternion to, float dt)
+    {
+        var d = Quaternion.Normalize(to * Quaternion.Inverse(from));
+        if (d.W < 0f) d = -d;
+        var s = MathF.Sqrt(MathF.Max(0f, 1f - d.W * d.W));
+        if (s < 1e-7f) return Vector3.Zero;
+        var angle = 2f * MathF.Atan2(s, d.W);
+        return new Vector3(d.X, d.Y, d.Z) / s * (angle / dt);
+    }
+
+    // ---- helpers for scene building -----------------------------------------------------------
+
+    /// <summary>A static box (no rigidbody) centred at <paramref name="center"/>.</summary>
+    public GameObject CreateStaticBox(string name, Vector3 center, Vector3 size, Transform? parent = null)
+    {
+        var go = new GameObject(name, parent, false, Scene);
+        go.Transform.Position = center;
+        go.AddComponent<BoxCollider>().Size = size;
+        return go;
+    }
+
+    /// <summary>The ground: a static box whose top face is y = 0.</summary>
+    public GameObject CreateGround(float halfExtent = 50f, float thickness = 2f) =>
+        CreateStaticBox("Ground", new Vector3(0f, -thickness * 0.5f, 0f), new Vector3(halfExtent * 2f, thickness, halfExtent * 2f));
+
+    /// <summary>Four static walls whose inner faces stand at x = ±<paramref name="halfExtent"/> and z = ±<paramref name="halfExtent"/>.</summary>
+    public GameObject CreateWalls(float halfExtent = 40f, float height = 4f, float thickness = 1f)
+    {
+        var root = new GameObject("Walls", null, false, Scene);
+        var off = halfExtent + thickness * 0.5f;
+        var len = (halfExtent + thickness) * 2f;
+        var y = height * 0.5f;
+        CreateStaticBox("Wall +X", new Vector3(off, y, 0f), new Vector3(thickness, height, len), root.Transform);
+        CreateStaticBox("Wall -X", new Vector3(-off, y, 0f), new Vector3(thickness, height, len), root.Transform);
+        CreateStaticBox("Wall +Z", new Vector3(0f, y, off), new Vector3(len, height, thickness), root.Transform);
+        CreateStaticBox("Wall -Z", new Vector3(0f, y, -off), new Vector3(len, height, thickness), root.Transform);
+        return root;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _world.Dispose();
+    }
 }

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Twofold.Engine;
 
@@ -10,7 +13,9 @@ public enum RigidbodyConstraints
     FreezeRotationX = 2,
     FreezeRotationY = 4,
     FreezeRotationZ = 8,
-    /// <summary>Only yaw turns: a snake head.</summary>
+    FreezePositionX = 16,
+    FreezePositionZ = 32,
+    /// <summary>Only yaw turns: a snake head. The body is kept upright and turns about world y only.</summary>
     YawOnly = FreezeRotationX | FreezeRotationZ,
 }
 
@@ -24,7 +29,14 @@ public enum ForceMode
     VelocityChange,
 }
 
-/// <summary>A simulated body. Its colliders are those on its object and children without a body of their own.</summary>
+/// <summary>
+/// A simulated body. Its colliders are those on its object and children without a body of their own.
+/// A kinematic body ignores its stored velocity and forces; it moves only by <see cref="MovePosition"/> /
+/// <see cref="MoveRotation"/> (or moves of its transform by code), pushing dynamic bodies it meets, or
+/// by setting <see cref="Position"/> / <see cref="Rotation"/>, which teleports. The pose is written back
+/// to the transform after every physics step; a move of the transform by code reaches the body before
+/// the next step (a teleport for a dynamic body, a sweep for a kinematic one).
+/// </summary>
 public sealed class Rigidbody : Component
 {
     public float Mass = 1f;
@@ -33,18 +45,444 @@ public sealed class Rigidbody : Component
     public float AngularDrag = 0.05f;
     public RigidbodyConstraints Constraints;
 
-    public bool IsKinematic { get; set; }
-    public Vector3 Velocity { get; set; }
-    public Vector3 AngularVelocity { get; set; }
-    public bool IsSleeping => throw new NotImplementedException();
-    public Vector3 Position { get => throw new NotImplementedException(); set => throw new NotImplementedException(); }
-    public Quaternion Rotation { get => throw new NotImplementedException(); set => throw new NotImplementedException(); }
+    private bool _kinematic;
+    // Velocities while the body is out of the simulation, and the stored (unused) ones of a kinematic body.
+    private Vector3 _velocity;
+    private Vector3 _angularVelocity;
 
-    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force) => throw new NotImplementedException();
-    public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force) => throw new NotImplementedException();
-    /// <summary>Moves a body to a world position over the next step (kinematic move; pushes what it meets).</summary>
-    public void MovePosition(Vector3 position) => throw new NotImplementedException();
-    public void MoveRotation(Quaternion rotation) => throw new NotImplementedException();
-    public void Sleep() => throw new NotImplementedException();
-    public void WakeUp() => throw new NotImplementedException();
+    internal RigidBody? Body;
+    internal PhysicsWorld? World;
+    internal int Index = -1;
+    internal readonly List<Collider> Colliders = new();
+    internal bool ShapesDirty;
+    internal bool WasActive;
+    internal uint SyncedVersion;
+
+    private bool _fresh;
+    private float _appliedMass = float.NaN;
+    private bool _appliedGravity;
+    private float _appliedDrag = float.NaN;
+    private float _appliedAngularDrag = float.NaN;
+    private RigidbodyConstraints _appliedConstraints = (RigidbodyConstraints)(-1);
+    private bool _hasMovePos, _hasMoveRot;
+    private Vector3 _movePos;
+    private Quaternion _moveRot;
+    private bool _kinematicMoving, _moveWritesBack;
+
+    public bool IsKinematic
+    {
+        get => _kinematic;
+        set
+        {
+            if (_kinematic == value) return;
+            _kinematic = value;
+            if (Body == null) return;
+            if (value)
+            {
+                _velocity = Vector3.Zero;
+                _angularVelocity = Vector3.Zero;
+                Body.MotionType = MotionType.Kinematic;
+                Body.Velocity = JVector.Zero;
+                Body.AngularVelocity = JVector.Zero;
+                _kinematicMoving = false;
+            }
+            else
+            {
+                Body.MotionType = MotionType.Dynamic;
+                Body.Velocity = _velocity;
+                Body.AngularVelocity = _angularVelocity;
+                Body.SetActivationState(true);
+            }
+        }
+    }
+
+    /// <summary>Linear velocity in world units per second. A kinematic body keeps it but does not move by it.</summary>
+    public Vector3 Velocity
+    {
+        get => Body != null && !_kinematic ? Body.Velocity : _velocity;
+        set
+        {
+            _velocity = value;
+            if (Body != null && !_kinematic) Body.Velocity = value;
+        }
+    }
+
+    /// <summary>Angular velocity in world space, radians per second.</summary>
+    public Vector3 AngularVelocity
+    {
+        get => Body != null && !_kinematic ? Body.AngularVelocity : _angularVelocity;
+        set
+        {
+            _angularVelocity = value;
+            if (Body != null && !_kinematic) Body.AngularVelocity = value;
+        }
+    }
+
+    /// <summary>True while the body rests asleep; contacts with moving bodies wake it.</summary>
+    public bool IsSleeping => Body != null && !_fresh && !Body.IsActive;
+
+    /// <summary>World position of the body. Setting it teleports the body and its transform.</summary>
+    public Vector3 Position
+    {
+        get => Body != null ? Body.Position : Transform.Position;
+        set
+        {
+            Transform.Position = value;
+            if (Body != null)
+            {
+                Body.Position = value;
+                Body.ClearContactCache();
+                SyncedVersion = Transform.PoseVersion;
+            }
+        }
+    }
+
+    /// <summary>World rotation of the body. Setting it teleports the body and its transform.</summary>
+    public Quaternion Rotation
+    {
+        get => Body != null ? Body.Orientation : Transform.Rotation;
+        set
+        {
+            var q = ConstrainRotation(Quaternion.Normalize(value));
+            Transform.Rotation = q;
+            if (Body != null)
+            {
+                Body.Orientation = q;
+                Body.ClearContactCache();
+                SyncedVersion = Transform.PoseVersion;
+            }
+        }
+    }
+
+    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    {
+        if (Body == null || _kinematic) return;
+        var m = MathF.Max(Mass, PhysicsWorld.MinMass);
+        var dv = mode switch
+        {
+            ForceMode.Force => force / m * GameClock.FixedStep,
+            ForceMode.Impulse => force / m,
+            _ => force,
+        };
+        Body.Velocity = (Vector3)Body.Velocity + dv;
+    }
+
+    public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
+    {
+        if (Body == null || _kinematic) return;
+        Vector3 dw;
+        if (mode == ForceMode.VelocityChange) dw = torque;
+        else
+        {
+            // World inverse inertia from the body-space tensor; the body may not have stepped yet.
+            var rot = (Quaternion)Body.Orientation;
+            JVector local = Vector3.Transform(torque, Quaternion.Inverse(rot));
+            var inv = Body.InverseInertia;
+            Vector3 scaled = JVector.Transform(local, inv);
+            dw = Vector3.Transform(scaled, rot);
+            if (mode == ForceMode.Force) dw *= GameClock.FixedStep;
+        }
+        Body.AngularVelocity = (Vector3)Body.AngularVelocity + dw;
+    }
+
+    /// <summary>
+    /// Moves the body to a world position over the next step. A kinematic body sweeps there and pushes
+    /// what it meets; a dynamic body is teleported there at the next step.
+    /// </summary>
+    public void MovePosition(Vector3 position)
+    {
+        if (Body == null)
+        {
+            Transform.Position = position;
+            return;
+        }
+        _movePos = position;
+        _hasMovePos = true;
+    }
+
+    /// <summary>Turns the body to a world rotation over the next step (see <see cref="MovePosition"/>).</summary>
+    public void MoveRotation(Quaternion rotation)
+    {
+        var q = ConstrainRotation(Quaternion.Normalize(rotation));
+        if (Body == null)
+        {
+            Transform.Rotation = q;
+            return;
+        }
+        _moveRot = q;
+        _hasMoveRot = true;
+    }
+
+    /// <summary>Puts the body to sleep now, with the bodies it rests on or against.</summary>
+    public void Sleep()
+    {
+        if (Body == null || World == null) return;
+        if (!_kinematic)
+        {
+            Body.Velocity = JVector.Zero;
+            Body.AngularVelocity = JVector.Zero;
+        }
+        var island = Body.Island;
+        if (island != null) World.Jitter.ForceSleepIsland(island);
+    }
+
+    /// <summary>Wakes the body at the next step.</summary>
+    public void WakeUp() => Body?.SetActivationState(true);
+
+    // ---- engine side --------------------------------------------------------------------------
+
+    internal override void EngineEnable()
+    {
+        World = Scene.Physics;
+        World.AddBody(this);
+    }
+
+    internal override void EngineDisable() => World?.RemoveBody(this);
+
+    internal override void EngineDestroy() => World?.RemoveBody(this);
+
+    protected internal override void CopyFrom(Component source)
+    {
+        var s = (Rigidbody)source;
+        _kinematic = s._kinematic;
+        _velocity = s.Velocity;
+        _angularVelocity = s.AngularVelocity;
+    }
+
+    internal void CreateBody(Jitter2.World world, Action<Arbiter> onBegin)
+    {
+        var b = world.CreateRigidBody();
+        b.Tag = this;
+        b.DeactivationTime = TimeSpan.FromSeconds(PhysicsWorld.SleepDelay);
+        b.BeginCollide += a =>
+        {
+            if (a.Body1 == b) onBegin(a);
+        };
+        Body = b;
+        _appliedMass = float.NaN;
+        _appliedDrag = float.NaN;
+        _appliedConstraints = (RigidbodyConstraints)(-1);
+        ApplyFields();
+        if (_kinematic) b.MotionType = MotionType.Kinematic;
+        b.Position = Transform.Position;
+        b.Orientation = ConstrainRotation(Transform.Rotation);
+        if (!_kinematic)
+        {
+            b.Velocity = _velocity;
+            b.AngularVelocity = _angularVelocity;
+        }
+        SyncedVersion = Transform.PoseVersion;
+        ShapesDirty = true;
+        _fresh = true;
+        _kinematicMoving = false;
+        _hasMovePos = _hasMoveRot = false;
+    }
+
+    internal void DestroyBody(Jitter2.World world)
+    {
+        if (Body == null) return;
+        if (!_kinematic)
+        {
+            _velocity = Body.Velocity;
+            _angularVelocity = Body.AngularVelocity;
+        }
+        world.Remove(Body);
+        Body = null;
+    }
+
+    private void ApplyFields()
+    {
+        var b = Body!;
+        if (UseGravity != _appliedGravity || float.IsNaN(_appliedMass))
+        {
+            b.AffectedByGravity = UseGravity;
+            _appliedGravity = UseGravity;
+        }
+        if (Mass != _appliedMass)
+        {
+            b.SetMassInertia(MathF.Max(Mass, PhysicsWorld.MinMass));
+            _appliedMass = Mass;
+        }
+        if (Drag != _appliedDrag || AngularDrag != _appliedAngularDrag)
+        {
+            b.Damping = (StepDamping(Drag), StepDamping(AngularDrag));
+            _appliedDrag = Drag;
+            _appliedAngularDrag = AngularDrag;
+        }
+        if (Constraints != _appliedConstraints)
+        {
+            var first = _appliedConstraints == (RigidbodyConstraints)(-1);
+            b.AllowedMotion = ToAxes(Constraints);
+            _appliedConstraints = Constraints;
+            if (!first)
+            {
+                var q = ConstrainRotation(b.Orientation);
+                if (q != (Quaternion)b.Orientation) b.Orientation = q;
+            }
+        }
+    }
+
+    // Drag as a loss per second, turned into the loss per step that Jitter applies.
+    private static float StepDamping(float drag)
+    {
+        var d = MathF.Max(0f, drag) * GameClock.FixedStep;
+        return Math.Clamp(d / (1f + d), 0f, 1f);
+    }
+
+    private static MotionAxes ToAxes(RigidbodyConstraints c)
+    {
+        var m = MotionAxes.All;
+        if ((c & RigidbodyConstraints.FreezePositionX) != 0) m &= ~MotionAxes.LinearX;
+        if ((c & RigidbodyConstraints.FreezePositionY) != 0) m &= ~MotionAxes.LinearY;
+        if ((c & RigidbodyConstraints.FreezePositionZ) != 0) m &= ~MotionAxes.LinearZ;
+        if ((c & RigidbodyConstraints.FreezeRotationX) != 0) m &= ~MotionAxes.AngularX;
+        if ((c & RigidbodyConstraints.FreezeRotationY) != 0) m &= ~MotionAxes.AngularY;
+        if ((c & RigidbodyConstraints.FreezeRotationZ) != 0) m &= ~MotionAxes.AngularZ;
+        return m;
+    }
+
+    /// <summary>With yaw only, drops any tilt so the body stands upright facing its heading.</summary>
+    internal Quaternion ConstrainRotation(Quaternion q)
+    {
+        if ((Constraints & RigidbodyConstraints.YawOnly) != RigidbodyConstraints.YawOnly) return q;
+        var f = Vector3.Transform(Vector3.UnitZ, q);
+        if (f.X * f.X + f.Z * f.Z < 1e-8f)
+        {
+            // Facing straight up or down: take the heading from the right axis instead.
+            var r = Vector3.Transform(Vector3.UnitX, q);
+            return Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(r.X, r.Z) - MathF.PI / 2f);
+        }
+        var up = Vector3.Transform(Vector3.UnitY, q);
+        if (up.Y > 1f - 1e-7f) return q;
+        return Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(f.X, f.Z));
+    }
+
+    /// <summary>Before a step: field edits, shape edits, moves by code and pending kinematic moves.</summary>
+    internal void PreStep(float dt)
+    {
+        var b = Body!;
+        ApplyFields();
+        var t = Transform;
+        if (!ShapesDirty)
+        {
+            for (var i = 0; i < Colliders.Count; i++)
+            {
+                var c = Colliders[i];
+                if (!c.BuiltSolid || !c.ShapeMayHaveChanged) continue;
+                if (c.PlacementChanged(t.Position, t.Rotation)) ShapesDirty = true;
+                c.MarkChecked();
+            }
+        }
+        if (ShapesDirty) Rebuild();
+
+        var codeMoved = t.PoseVersion != SyncedVersion;
+        if (_fresh)
+        {
+            _fresh = false;
+            if (codeMoved) Teleport(b, t.Position, t.Rotation);
+            codeMoved = false;
+        }
+        if (_kinematic)
+        {
+            var hasMove = _hasMovePos || _hasMoveRot;
+            if (hasMove || codeMoved)
+            {
+                var pos = (Vector3)b.Position;
+                var rot = (Quaternion)b.Orientation;
+                var targetPos = _hasMovePos ? _movePos : codeMoved ? t.Position : pos;
+                var targetRot = _hasMoveRot ? _moveRot : codeMoved ? ConstrainRotation(t.Rotation) : rot;
+                if (!hasMove && !PhysicsWorld.CanSweep(pos, rot, targetPos, targetRot))
+                {
+                    Teleport(b, targetPos, targetRot);
+                }
+                else if (targetPos != pos || targetRot != rot)
+                {
+                    b.Velocity = (targetPos - pos) / dt;
+                    b.AngularVelocity = PhysicsWorld.AngularVelocityTo(rot, targetRot, dt);
+                    _kinematicMoving = true;
+                    _moveWritesBack = hasMove;
+                }
+            }
+        }
+        else if (_hasMovePos || _hasMoveRot)
+        {
+            Teleport(b, _hasMovePos ? _movePos : t.Position, _hasMoveRot ? _moveRot : t.Rotation);
+        }
+        else if (codeMoved)
+        {
+            var p = t.Position;
+            var q = t.Rotation;
+            if (p != (Vector3)b.Position || q != (Quaternion)b.Orientation) Teleport(b, p, q);
+        }
+        _hasMovePos = _hasMoveRot = false;
+        SyncedVersion = t.PoseVersion;
+        WasActive = b.IsActive;
+    }
+
+    private void Teleport(RigidBody b, Vector3 p, Quaternion q)
+    {
+        b.Position = p;
+        b.Orientation = ConstrainRotation(q);
+        b.ClearContactCache();
+    }
+
+    /// <summary>After a step: the pose goes back to the transform; a kinematic move ends.</summary>
+    internal void PostStep()
+    {
+        var b = Body!;
+        if (_kinematic)
+        {
+            if (!_kinematicMoving) return;
+            b.Velocity = JVector.Zero;
+            b.AngularVelocity = JVector.Zero;
+            _kinematicMoving = false;
+            if (_moveWritesBack) WriteBack(b);
+            return;
+        }
+        if (WasActive || b.IsActive) WriteBack(b);
+    }
+
+    private void WriteBack(RigidBody b)
+    {
+        var t = Transform;
+        t.SetWorldPoseFromPhysics(b.Position, b.Orientation);
+        SyncedVersion = t.PoseVersion;
+        for (var i = 0; i < Colliders.Count; i++) Colliders[i].MarkChecked();
+    }
+
+    /// <summary>Rebuilds the body's shapes from its solid colliders and recomputes mass and inertia.</summary>
+    internal void Rebuild()
+    {
+        var b = Body!;
+        var w = World!;
+        for (var i = 0; i < b.Shapes.Count; i++) w.UnregisterShape(b.Shapes[i]);
+        b.ClearShapes(MassInertiaUpdateMode.Preserve);
+        var pos = Transform.Position;
+        var rot = Transform.Rotation;
+        var shapes = new List<RigidBodyShape>(Colliders.Count);
+        Collider? first = null;
+        foreach (var c in Colliders)
+        {
+            c.MarkChecked();
+            if (!c.BuiltSolid)
+            {
+                c.Shape = null;
+                continue;
+            }
+            var s = c.CreateShape(pos, rot, out c.BuiltHalf, out c.BuiltLocalPos, out c.BuiltLocalRot);
+            c.Shape = s;
+            w.RegisterShape(s, c);
+            shapes.Add(s);
+            first ??= c;
+        }
+        if (shapes.Count > 0) b.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
+        b.SetMassInertia(MathF.Max(Mass, PhysicsWorld.MinMass));
+        _appliedMass = Mass;
+        if (first != null)
+        {
+            b.Friction = MathF.Max(0f, first.Friction);
+            b.Restitution = Math.Clamp(first.Bounciness, 0f, 1f);
+        }
+        ShapesDirty = false;
+    }
 }

@@ -1,0 +1,111 @@
+namespace Twofold.Engine;
+
+public sealed partial class PhysicsWorld
+{
+    private sealed class TriggerPair
+    {
+        public required Collider A;
+        public required Collider B;
+        public int Seen;
+    }
+
+    private readonly Dictionary<long, TriggerPair> _pairs = new();
+    private readonly List<long> _stale = new();
+    private readonly List<Collider> _triggers = new();
+    private readonly TriggerGrid _grid = new();
+    private int _triggerPass;
+    private int _stamp;
+
+    /// <summary>Trigger pairs overlapping as of the latest step.</summary>
+    internal int TriggerPairCount => _pairs.Count;
+
+    private static long PairKey(Collider a, Collider b) =>
+        a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+
+    /// <summary>
+    /// Tests trigger volumes against every collider after the step. A pair counts when at least one side
+    /// is a trigger and at least one side has a rigidbody (kinematic too), and never within one body.
+    /// Colliders go into a uniform x/z grid; each trigger looks only at the cells its bounds cover.
+    /// </summary>
+    private void DetectTriggers()
+    {
+        _triggers.Clear();
+        foreach (var c in _colliders)
+            if (c.IsTrigger) _triggers.Add(c);
+        if (_triggers.Count == 0 && _pairs.Count == 0) return;
+        _triggerPass++;
+
+        if (_triggers.Count > 0)
+        {
+            _grid.Build(_colliders);
+            foreach (var t in _triggers)
+            {
+                ref readonly var ts = ref t.WorldShape;
+                var stamp = ++_stamp;
+                t.QueryStamp = stamp;
+                if (TriggerGrid.IsLarge(ts))
+                {
+                    foreach (var o in _colliders) TestPair(t, o, stamp);
+                    continue;
+                }
+                TriggerGrid.Range(ts, out var x0, out var z0, out var x1, out var z1);
+                for (var x = x0; x <= x1; x++)
+                for (var z = z0; z <= z1; z++)
+                    foreach (var o in _grid.Cell(x, z))
+                        TestPair(t, o, stamp);
+                foreach (var o in _grid.Large) TestPair(t, o, stamp);
+            }
+        }
+
+        foreach (var (key, pair) in _pairs)
+            if (pair.Seen != _triggerPass) _stale.Add(key);
+        foreach (var key in _stale)
+        {
+            var pair = _pairs[key];
+            _pairs.Remove(key);
+            _reports.Add(new Report { Kind = ReportKind.TriggerExit, A = pair.A, B = pair.B });
+        }
+        _stale.Clear();
+    }
+
+    private void TestPair(Collider t, Collider o, int stamp)
+    {
+        if (o.QueryStamp == stamp) return;
+        o.QueryStamp = stamp;
+        // Two triggers find each other twice; the one with the smaller id keeps the pair.
+        if (o.IsTrigger && o.Id < t.Id) return;
+        if (t.Owner == null && o.Owner == null) return;
+        if (t.Owner == o.Owner) return;
+        if (!WorldShape.Overlap(t.WorldShape, o.WorldShape)) return;
+
+        var key = PairKey(t, o);
+        if (_pairs.TryGetValue(key, out var pair))
+        {
+            pair.Seen = _triggerPass;
+            _reports.Add(new Report { Kind = ReportKind.TriggerStay, A = pair.A, B = pair.B });
+        }
+        else
+        {
+            _pairs.Add(key, new TriggerPair { A = t, B = o, Seen = _triggerPass });
+            _reports.Add(new Report { Kind = ReportKind.TriggerEnter, A = t, B = o });
+        }
+    }
+
+    /// <summary>
+    /// A collider leaving the simulation (deactivated, disabled or destroyed) ends its trigger pairs:
+    /// both sides get OnTriggerExit at the next delivery (behaviours that are no longer active miss it).
+    /// </summary>
+    private void ForgetTriggerPairs(Collider c)
+    {
+        if (_pairs.Count == 0) return;
+        foreach (var (key, pair) in _pairs)
+            if (pair.A == c || pair.B == c) _stale.Add(key);
+        foreach (var key in _stale)
+        {
+            var pair = _pairs[key];
+            _pairs.Remove(key);
+            _reports.Add(new Report { Kind = ReportKind.TriggerExit, A = pair.A, B = pair.B });
+        }
+        _stale.Clear();
+    }
+}

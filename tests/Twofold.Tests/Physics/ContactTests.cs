@@ -1,0 +1,73 @@
+using System.Numerics;
+using Twofold.Engine;
+using Xunit;
+using static Twofold.Tests.Physics.PhysicsKit;
+
+namespace Twofold.Tests.Physics;
+
+public class ContactTests
+{
+    [Fact]
+    public void ContactBeginIsReportedOnceOnBothSides()
+    {
+        var scene = NewScene();
+        var ground = scene.Find("Ground")!;
+        var groundLog = ground.AddComponent<ContactLog>();
+        var box = Box("box", new Vector3(2f, 2f, -1f));
+        var boxLog = box.GameObject.AddComponent<ContactLog>();
+
+        Assert.True(scene.RunUntil(() => box.IsSleeping, 600), "box never came to rest");
+        scene.Run(30);
+
+        var onBox = Assert.Single(boxLog.Collisions);
+        var onGround = Assert.Single(groundLog.Collisions);
+        Assert.Same(ground, onBox.GameObject);
+        Assert.Null(onBox.Rigidbody);
+        Assert.Same(box.GameObject, onGround.GameObject);
+        Assert.Same(box, onGround.Rigidbody);
+        Assert.IsType<BoxCollider>(onGround.Collider);
+        // Normals point from the other side towards the receiver.
+        Assert.True(Vector3.Dot(onBox.Normal, Vector3.UnitY) > 0.99f, $"box normal {onBox.Normal}");
+        Assert.True(Vector3.Dot(onGround.Normal, -Vector3.UnitY) > 0.99f, $"ground normal {onGround.Normal}");
+        Assert.InRange(onBox.Point.Y, -0.05f, 0.05f);
+        Assert.InRange(onBox.Point.X, 1.4f, 2.6f);
+        Assert.InRange(onBox.Point.Z, -1.6f, -0.4f);
+        // The box was falling onto the ground: from the box, the ground comes up at it.
+        Assert.True(onBox.RelativeVelocity.Y > 3f, $"relative velocity {onBox.RelativeVelocity}");
+    }
+
+    [Fact]
+    public void HandlersMayDestroyAndDeactivateDuringDelivery()
+    {
+        var scene = NewScene();
+        var a = Box("a", new Vector3(-2f, 0.5f, 0f));
+        var b = Box("b", new Vector3(2f, 0.5f, 0f));
+        a.Velocity = new Vector3(6f, 0f, 0f);
+        b.Velocity = new Vector3(-6f, 0f, 0f);
+        // Whichever side hears of the contact first destroys itself and switches the other off,
+        // so the other's handler must never run.
+        var killers = new[] { a.GameObject.AddComponent<KillOnContact>(), b.GameObject.AddComponent<KillOnContact>() };
+
+        scene.Run(60);
+        Assert.Equal(0, scene.ExceptionCount);
+        Assert.Equal(1, killers.Count(k => k.Fired));
+        var winner = killers.Single(k => k.Fired).GameObject;
+        var loser = killers.Single(k => !k.Fired).GameObject;
+        Assert.True(winner.IsDestroyed);
+        Assert.False(loser.ActiveInHierarchy);
+        Assert.Equal(0, scene.Physics.BodyCount);
+    }
+
+    public sealed class KillOnContact : Behaviour
+    {
+        public bool Fired;
+
+        protected override void OnCollisionEnter(Collision collision)
+        {
+            if (collision.Rigidbody == null) return;
+            Fired = true;
+            Destroy(GameObject);
+            collision.GameObject.SetActive(false);
+        }
+    }
+}

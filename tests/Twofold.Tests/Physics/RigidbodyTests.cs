@@ -1,0 +1,217 @@
+using System.Numerics;
+using Twofold.Engine;
+using Xunit;
+using static Twofold.Tests.Physics.PhysicsKit;
+
+namespace Twofold.Tests.Physics;
+
+public class RigidbodyTests
+{
+    [Fact]
+    public void DroppedBoxTumblesComesToRestAndSleepsWithoutSinking()
+    {
+        var scene = NewScene();
+        var box = Box("box", new Vector3(0f, 4f, 0f));
+        box.Transform.Rotation = Mathx.Euler(new Vector3(35f, 45f, 20f));
+
+        Assert.True(scene.RunUntil(() => box.IsSleeping, 600), "the box never fell asleep");
+
+        // It landed and settled flat on a face: some local axis points straight up.
+        var q = box.Transform.Rotation;
+        var up = new[] { Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ }.Max(a => MathF.Abs(Vector3.Transform(a, q).Y));
+        Assert.True(up > 0.999f, $"box rests on an edge: best axis {up}");
+        Assert.InRange(box.Transform.Position.Y, 0.47f, 0.52f);
+        var rest = box.Transform.Position;
+        scene.Run(300);
+        Assert.True(box.IsSleeping);
+        Assert.True(Vector3.Distance(rest, box.Transform.Position) < 1e-4f, "a sleeping box drifted");
+    }
+
+    public enum Disturbance { HitByBody, PushedByKinematic, PushedByMovedStatic }
+
+    [Theory]
+    [InlineData(Disturbance.HitByBody)]
+    [InlineData(Disturbance.PushedByKinematic)]
+    [InlineData(Disturbance.PushedByMovedStatic)]
+    public void SleepingBoxWakesWhenHitOrPushed(Disturbance how)
+    {
+        var scene = NewScene();
+        var box = Box("box", new Vector3(0f, 0.5f, 0f));
+        Assert.True(scene.RunUntil(() => box.IsSleeping, 300), "the box never fell asleep");
+        var start = box.Transform.Position;
+
+        switch (how)
+        {
+            case Disturbance.HitByBody:
+                Box("ball", new Vector3(-3f, 0.5f, 0f)).Velocity = new Vector3(8f, 0f, 0f);
+                scene.Run(30);
+                break;
+            case Disturbance.PushedByKinematic:
+                var k = Box("pusher", new Vector3(-2f, 0.5f, 0f), kinematic: true);
+                for (var i = 0; i < 60; i++)
+                {
+                    k.MovePosition(k.Position + new Vector3(3f * Dt, 0f, 0f));
+                    scene.Step(Dt);
+                }
+                break;
+            case Disturbance.PushedByMovedStatic:
+                var wall = StaticBox("cell", new Vector3(-2f, 0.5f, 0f), Vector3.One);
+                for (var i = 0; i < 60; i++)
+                {
+                    wall.Transform.Position += new Vector3(3f * Dt, 0f, 0f);
+                    scene.Step(Dt);
+                }
+                break;
+        }
+
+        Assert.True(box.Transform.Position.X - start.X > 0.3f, $"box not moved: {box.Transform.Position}");
+        Assert.InRange(box.Transform.Position.Y, 0.4f, 0.6f);
+    }
+
+    [Fact]
+    public void KinematicBodyIgnoresItsVelocityAndPushesADynamicOneWhenMoved()
+    {
+        var scene = NewScene();
+        var k = Box("pusher", new Vector3(-2f, 0.6f, 0f), kinematic: true);
+        k.Velocity = new Vector3(5f, 0f, 0f);
+        k.AddForce(new Vector3(0f, 100f, 0f), ForceMode.Impulse);
+        var box = Box("box", new Vector3(0f, 0.5f, 0f));
+        scene.Run(60);
+        Assert.Equal(new Vector3(-2f, 0.6f, 0f), k.Transform.Position);
+        Assert.Equal(new Vector3(5f, 0f, 0f), k.Velocity);
+        Assert.InRange(box.Transform.Position.X, -0.01f, 0.01f);
+
+        var target = new Vector3(1.5f, 0.6f, 0f);
+        for (var i = 1; i <= 60; i++)
+        {
+            k.MovePosition(Vector3.Lerp(new Vector3(-2f, 0.6f, 0f), target, i / 60f));
+            scene.Step(Dt);
+        }
+        Assert.True(Vector3.Distance(target, k.Transform.Position) < 1e-3f, $"pusher at {k.Transform.Position}");
+        // The box was shoved ahead of the pusher, not tunnelled through.
+        Assert.True(box.Transform.Position.X > 2.2f, $"box at {box.Transform.Position}");
+    }
+
+    [Fact]
+    public void YawOnlyBodyStaysUprightWhenHit()
+    {
+        var scene = NewScene();
+        var head = Box("head", new Vector3(0f, 0.5f, 0f));
+        head.Constraints = RigidbodyConstraints.YawOnly;
+        head.Transform.Rotation = Mathx.Euler(new Vector3(0f, 30f, 0f));
+        // Off-centre and from above: an unconstrained box would be knocked over.
+        var bullet = Box("bullet", new Vector3(-3f, 1.1f, 0.4f));
+        bullet.Mass = 5f;
+        bullet.Velocity = new Vector3(12f, 0f, 0f);
+
+        var maxTilt = 0f;
+        for (var i = 0; i < 120; i++)
+        {
+            scene.Step(Dt);
+            maxTilt = MathF.Max(maxTilt, Tilt(head.Transform.Rotation));
+        }
+        Assert.True(head.Transform.Position.X > 0.5f, "the head was never hit");
+        Assert.True(MathF.Abs(Mathx.DeltaAngle(30f, head.Transform.EulerAngles.Y)) > 1f, "the hit did not turn the head");
+        Assert.True(maxTilt < 0.01f, $"head tilted {maxTilt} degrees");
+    }
+
+    [Fact]
+    public void ChildCollidersMakeOneCompoundBody()
+    {
+        var scene = NewScene();
+        var root = new GameObject("dumbbell");
+        root.Transform.Position = new Vector3(0f, 3f, 0f);
+        var rootLog = root.AddComponent<ContactLog>();
+        var body = root.AddComponent<Rigidbody>();
+        var logs = new List<ContactLog>();
+        foreach (var x in new[] { -1.5f, 1.5f })
+        {
+            var end = new GameObject(x < 0 ? "left" : "right", root.Transform);
+            end.Transform.LocalPosition = new Vector3(x, 0f, 0f);
+            end.AddComponent<BoxCollider>();
+            logs.Add(end.AddComponent<ContactLog>());
+        }
+
+        Assert.True(scene.RunUntil(() => body.IsSleeping, 600), "never settled");
+        // The gap under the middle is empty: only the two ends hold it up, level, at half a unit.
+        Assert.InRange(root.Transform.Position.Y, 0.47f, 0.52f);
+        Assert.True(PhysicsKit.Tilt(root.Transform.Rotation) < 1f);
+        foreach (var end in root.Transform.Children)
+            Assert.InRange(end.Position.Y, 0.47f, 0.52f);
+        // Each end's contact reached the end and the body's object; the body heard both.
+        Assert.All(logs, l => Assert.Equal(1, l.Count("collide Ground")));
+        Assert.Equal(2, rootLog.Count("collide Ground"));
+        Assert.Equal(1, scene.Physics.BodyCount);
+    }
+
+    [Theory]
+    [InlineData(ForceMode.Force, 2f * Dt)]
+    [InlineData(ForceMode.Impulse, 2f)]
+    [InlineData(ForceMode.VelocityChange, 4f)]
+    public void AddForceChangesVelocityByMode(ForceMode mode, float expected)
+    {
+        var scene = NewScene(ground: false);
+        var rb = Box("b", Vector3.Zero);
+        rb.UseGravity = false;
+        rb.Mass = 2f;
+        rb.AddForce(new Vector3(4f, 0f, 0f), mode);
+        scene.Step(Dt);
+        Assert.Equal(expected, rb.Velocity.X, 4);
+        Assert.Equal(expected * Dt, rb.Transform.Position.X, 4);
+    }
+
+    [Fact]
+    public void CodeMovesReachTheBodyAndTeleportsClearIt()
+    {
+        var scene = NewScene();
+        var box = Box("box", new Vector3(0f, 0.5f, 0f));
+        Assert.True(scene.RunUntil(() => box.IsSleeping, 300));
+
+        box.Transform.Position = new Vector3(10f, 3f, 0f);
+        scene.Step(Dt);
+        Assert.True(Vector3.Distance(new Vector3(10f, 3f, 0f), box.Position) < 0.02f, $"body at {box.Position}");
+
+        box.Position = new Vector3(-5f, 0.5f, 5f);
+        Assert.Equal(new Vector3(-5f, 0.5f, 5f), box.Transform.Position);
+        Assert.True(scene.RunUntil(() => box.IsSleeping, 300));
+        Assert.True(Vector3.Distance(new Vector3(-5f, 0.5f, 5f), box.Transform.Position) < 0.02f);
+    }
+
+    [Fact]
+    public void SleepAndWakeUpAreHonoured()
+    {
+        var scene = NewScene(ground: false);
+        var rb = Box("b", Vector3.Zero);
+        rb.UseGravity = false;
+        rb.Velocity = new Vector3(1f, 0f, 0f);
+        scene.Step(Dt);
+        rb.Sleep();
+        Assert.True(rb.IsSleeping);
+        var at = rb.Transform.Position;
+        scene.Run(10);
+        Assert.Equal(at, rb.Transform.Position);
+        rb.WakeUp();
+        rb.Velocity = new Vector3(1f, 0f, 0f);
+        scene.Run(10);
+        Assert.False(rb.IsSleeping);
+        Assert.True(rb.Transform.Position.X > at.X + 0.1f);
+    }
+
+    [Fact]
+    public void ClonesKeepKinematicFlagAndDisabledColliders()
+    {
+        var scene = NewScene();
+        var template = Box("template", new Vector3(0f, 3f, 0f), kinematic: true);
+        template.GetComponent<BoxCollider>()!.Enabled = false;
+        template.Velocity = new Vector3(0f, 0f, 2f);
+        scene.MakeTemplate(template.GameObject);
+
+        var clone = scene.Instantiate(template.GameObject, new Vector3(0f, 3f, 0f), Quaternion.Identity).GetComponent<Rigidbody>()!;
+        Assert.True(clone.IsKinematic);
+        Assert.False(clone.GetComponent<BoxCollider>()!.Enabled);
+        Assert.Equal(new Vector3(0f, 0f, 2f), clone.Velocity);
+        scene.Run(30);
+        Assert.Equal(new Vector3(0f, 3f, 0f), clone.Transform.Position);
+        Assert.Equal(1, scene.Physics.BodyCount);
+    }
+}
