@@ -136,4 +136,23 @@ public class ChainTests
         }
         Assert.True(beyond >= 2, $"only {beyond} cells beyond the kept path");
     }
+
+    [Theory]
+    // mesh, colour asked for → colour the head and the body get (body cubes start in colour 1)
+    [InlineData(3, 6, 0, 0)]
+    [InlineData(0, 6, 6, 6)]
+    [InlineData(2, 4, 4, 4)]
+    [InlineData(7, 2, 2, 1)]  // mesh 7 dresses the head only
+    public void Reskinning_the_whole_snake(int mesh, int colour, int headColour, int bodyColour)
+    {
+        using var rig = new SnakeRig().Build(64, 32, 8, 2).WithPlayArea();
+        foreach (var c in rig.Cells()) c.MyCube!.m_skinColorId = 1;
+        rig.Head.RefreshFullSnakeSkin(mesh, colour, 3, true);
+        var cells = rig.Cells();
+        Assert.Equal(headColour, cells[0].MyCube!.m_skinColorId);
+        Assert.Equal(3, cells[0].MyCube!.m_glassId);
+        Assert.All(cells.Skip(1), c => Assert.Equal(bodyColour, c.MyCube!.m_skinColorId));
+        Assert.All(cells, c => Assert.Equal(c == cells[0] || mesh != 7, c.MyCube!.m_skinCover != null));
+        Assert.Equal(new long[] { 64, 32, 8, 2 }, rig.Values());
+    }
 }
