@@ -9,15 +9,70 @@ namespace Twofold.Engine;
 /// A collision shape. It belongs to the nearest <see cref="Rigidbody"/> on its object or above it
 /// (compound body); with none it is static. The transform's scale applies to the shape.
 /// A static collider whose transform is moved by code follows it, sweeping what it meets aside.
-/// Triggers never make solid contacts; they report OnTriggerEnter / Stay / Exit instead.
+/// Triggers never make solid contacts; they report OnTriggerEnter / Stay / Exit instead. A collider
+/// that leaves the simulation while inside a trigger (deactivated, disabled or destroyed) ends the
+/// pair with OnTriggerExit on both sides at the next report delivery; behaviours no longer active miss it.
 /// </summary>
 public abstract class Collider : Component
 {
-    public bool IsTrigger;
-    public Vector3 Center;
-    public float Friction = 0.4f;
-    public float Bounciness;
+    private bool _isTrigger;
+    private Vector3 _center;
+    private float _friction = 0.4f;
+    private float _bounciness;
     private bool _enabled = true;
+
+    // Shape data are properties, not fields, so that an edit reaches the simulation without it
+    // polling every collider every step.
+
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            Edited();
+        }
+    }
+
+    /// <summary>Centre of the shape in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            if (_center == value) return;
+            _center = value;
+            Edited();
+        }
+    }
+
+    public float Friction
+    {
+        get => _friction;
+        set
+        {
+            if (_friction == value) return;
+            _friction = value;
+            Edited();
+        }
+    }
+
+    public float Bounciness
+    {
+        get => _bounciness;
+        set
+        {
+            if (_bounciness == value) return;
+            _bounciness = value;
+            Edited();
+        }
+    }
+
+    private protected void Edited()
+    {
+        if (Index >= 0) World!.ColliderEdited(this);
+    }
 
     // Registration: live = the object is active and the component not destroyed.
     internal bool Live;
@@ -25,15 +80,16 @@ public abstract class Collider : Component
     internal int Id;
     internal bool Dirty;
     internal PhysicsWorld? World;
+    internal Transform Tr = null!;
 
     // Membership as last resolved by the world.
     internal Rigidbody? Owner;
     internal bool BuiltSolid;
-    internal bool BuiltTrigger;
 
     // Jitter representation: a shape on the owner's body, or a static body of its own.
     internal RigidBodyShape? Shape;
     internal RigidBody? StaticBody;
+    internal bool InLoose;
     internal bool Mover;
     internal bool MoverMoving;
 
@@ -52,8 +108,13 @@ public abstract class Collider : Component
     private Vector3 _shapeCenter;
     private Vector3 _shapeKey;
 
-    // Trigger broad phase scratch.
+    // Trigger broad phase: cells the collider is filed under.
     internal int QueryStamp;
+    internal int TriggerIndex = -1;
+    internal bool GridDirty;
+    internal bool InGrid;
+    internal bool GridLarge;
+    internal int GridX0, GridZ0, GridX1, GridZ1;
 
     /// <summary>A disabled collider is out of the simulation and out of trigger reports.</summary>
     public bool Enabled
@@ -91,7 +152,7 @@ public abstract class Collider : Component
     {
         get
         {
-            var t = Transform;
+            var t = Tr ?? Transform;
             var key = ShapeKey;
             if (!_shapeValid || t.PoseVersion != _shapeVersion || Center != _shapeCenter || key != _shapeKey)
             {
@@ -106,11 +167,11 @@ public abstract class Collider : Component
     }
 
     /// <summary>True when the transform or the size fields changed since the shape was last checked.</summary>
-    internal bool ShapeMayHaveChanged => Transform.PoseVersion != CheckedVersion || Center != CheckedCenter || ShapeKey != CheckedKey;
+    internal bool ShapeMayHaveChanged => Tr.PoseVersion != CheckedVersion || Center != CheckedCenter || ShapeKey != CheckedKey;
 
     internal void MarkChecked()
     {
-        CheckedVersion = Transform.PoseVersion;
+        CheckedVersion = Tr.PoseVersion;
         CheckedCenter = Center;
         CheckedKey = ShapeKey;
     }
@@ -147,6 +208,7 @@ public abstract class Collider : Component
     internal override void EngineEnable()
     {
         Live = true;
+        Tr = Transform;
         World = Scene.Physics;
         if (_enabled) World.AddCollider(this);
     }
@@ -163,5 +225,13 @@ public abstract class Collider : Component
         World?.RemoveCollider(this);
     }
 
-    protected internal override void CopyFrom(Component source) => Enabled = ((Collider)source)._enabled;
+    protected internal override void CopyFrom(Component source)
+    {
+        var s = (Collider)source;
+        IsTrigger = s._isTrigger;
+        Center = s._center;
+        Friction = s._friction;
+        Bounciness = s._bounciness;
+        Enabled = s._enabled;
+    }
 }

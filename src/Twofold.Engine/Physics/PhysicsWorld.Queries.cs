@@ -9,7 +9,7 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Fills <paramref name="results"/> (cleared first) with the colliders that overlap a sphere and
-    /// returns how many there are.
+    /// returns how many there are. Triggers count unless <paramref name="includeTriggers"/> is false.
     /// </summary>
     public int OverlapSphere(Vector3 center, float radius, List<Collider> results, bool includeTriggers = true)
     {
@@ -29,7 +29,7 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// The nearest collider a ray enters within <paramref name="maxDistance"/>. A collider that contains
-    /// the ray's origin is not hit.
+    /// the ray's origin is not hit; triggers are, unless <paramref name="includeTriggers"/> is false.
     /// </summary>
     public bool Raycast(Ray ray, float maxDistance, out RaycastHit hit, bool includeTriggers = true)
     {

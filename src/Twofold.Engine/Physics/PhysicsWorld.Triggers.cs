@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Twofold.Engine;
 
 public sealed partial class PhysicsWorld
@@ -13,6 +14,8 @@ public sealed partial class PhysicsWorld
     private readonly List<long> _stale = new();
     private readonly List<Collider> _triggers = new();
     private readonly TriggerGrid _grid = new();
+    private readonly List<Collider> _gridDirty = new();
+    private bool _gridStale = true;
     private int _triggerPass;
     private int _stamp;
 
@@ -22,39 +25,71 @@ public sealed partial class PhysicsWorld
     private static long PairKey(Collider a, Collider b) =>
         a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
 
+    internal void MarkGridDirty(Collider c)
+    {
+        if (c.GridDirty || c.Index < 0) return;
+        c.GridDirty = true;
+        _gridDirty.Add(c);
+    }
+
     /// <summary>
     /// Tests trigger volumes against every collider after the step. A pair counts when at least one side
     /// is a trigger and at least one side has a rigidbody (kinematic too), and never within one body.
-    /// Colliders go into a uniform x/z grid; each trigger looks only at the cells its bounds cover.
+    /// Colliders are filed in a uniform x/z grid; each trigger looks only at the cells its bounds cover.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DetectTriggers()
     {
-        _triggers.Clear();
-        foreach (var c in _colliders)
-            if (c.IsTrigger) _triggers.Add(c);
-        if (_triggers.Count == 0 && _pairs.Count == 0) return;
+        // Static triggers have no body to notice their moves; look at them here.
+        foreach (var c in _loose)
+        {
+            if (!c.ShapeMayHaveChanged) continue;
+            c.MarkChecked();
+            MarkGridDirty(c);
+            if (ResolveOwner(c) != null) MarkDirty(c);
+        }
+        if (_triggers.Count == 0)
+        {
+            // Nothing to test against: let the grid go stale and refile everything when a trigger comes.
+            foreach (var c in _gridDirty) c.GridDirty = false;
+            _gridDirty.Clear();
+            _gridStale = true;
+            if (_pairs.Count == 0) return;
+        }
+        else
+        {
+            if (_gridStale)
+            {
+                _gridStale = false;
+                foreach (var c in _colliders) MarkGridDirty(c);
+            }
+            foreach (var c in _gridDirty)
+            {
+                c.GridDirty = false;
+                if (c.Index >= 0) _grid.Update(c);
+            }
+            _gridDirty.Clear();
+        }
         _triggerPass++;
 
-        if (_triggers.Count > 0)
+        foreach (var t in _triggers)
         {
-            _grid.Build(_colliders);
-            foreach (var t in _triggers)
+            var stamp = ++_stamp;
+            t.QueryStamp = stamp;
+            TriggerGrid.Range(t.WorldShape, out var x0, out var z0, out var x1, out var z1);
+            if (TriggerGrid.IsLarge(x0, z0, x1, z1))
             {
-                ref readonly var ts = ref t.WorldShape;
-                var stamp = ++_stamp;
-                t.QueryStamp = stamp;
-                if (TriggerGrid.IsLarge(ts))
-                {
-                    foreach (var o in _colliders) TestPair(t, o, stamp);
-                    continue;
-                }
-                TriggerGrid.Range(ts, out var x0, out var z0, out var x1, out var z1);
-                for (var x = x0; x <= x1; x++)
-                for (var z = z0; z <= z1; z++)
-                    foreach (var o in _grid.Cell(x, z))
-                        TestPair(t, o, stamp);
-                foreach (var o in _grid.Large) TestPair(t, o, stamp);
+                foreach (var o in _colliders) TestPair(t, o, stamp);
+                continue;
             }
+            for (var x = x0; x <= x1; x++)
+            for (var z = z0; z <= z1; z++)
+            {
+                var cell = _grid.At(x, z);
+                if (cell == null) continue;
+                foreach (var o in cell) TestPair(t, o, stamp);
+            }
+            foreach (var o in _grid.Large) TestPair(t, o, stamp);
         }
 
         foreach (var (key, pair) in _pairs)
@@ -68,6 +103,7 @@ public sealed partial class PhysicsWorld
         _stale.Clear();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void TestPair(Collider t, Collider o, int stamp)
     {
         if (o.QueryStamp == stamp) return;

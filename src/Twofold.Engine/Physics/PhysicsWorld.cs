@@ -1,5 +1,7 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -21,10 +23,13 @@ public sealed partial class PhysicsWorld : IDisposable
     internal const float MaxSweepDistance = 2f;
     internal const float MaxSweepAngle = 0.75f;
 
-    private readonly World _world;
+    private World? _world;
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _colliders = new();
     private readonly List<Collider> _statics = new();
+    // Static colliders with no Jitter body (static triggers): only the trigger pass looks at them.
+    private readonly List<Collider> _loose = new();
+    private readonly List<Rigidbody> _awake = new();
     private readonly List<Collider> _movingStatics = new();
     private readonly List<Collider> _dirty = new();
     private readonly List<Rigidbody> _rebuild = new();
@@ -32,25 +37,45 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly Action<Arbiter> _onBegin;
     private int _nextId;
     private bool _disposed;
+    private Vector3 _gravity = new(0f, -9.81f, 0f);
 
     internal PhysicsWorld(Scene scene)
     {
         Scene = scene;
-        _world = new World
-        {
-            // Resting piles of unit cubes settle well with fewer relaxation passes than the default.
-            SolverIterations = (6, 2),
-            SubstepCount = 1,
-        };
         _onBegin = OnBeginCollide;
+    }
+
+    // Made on first use: many scenes (menus, interface tests) never simulate anything.
+    private World W
+    {
+        get
+        {
+            if (_world != null) return _world;
+            _world = new World
+            {
+                // Resting piles of unit cubes settle as well with fewer relaxation passes than the default,
+                // and without the extra face-contact points, which cost about a third of a step.
+                SolverIterations = (6, 2),
+                SubstepCount = 1,
+                EnableAuxiliaryContactPoints = false,
+                BroadPhaseFilter = new MovingPairsOnly(),
+                Gravity = _gravity,
+            };
+            _world.IslandActivated += OnIslandActivated;
+            return _world;
+        }
     }
 
     public Scene Scene { get; }
 
     public Vector3 Gravity
     {
-        get => _world.Gravity;
-        set => _world.Gravity = value;
+        get => _gravity;
+        set
+        {
+            _gravity = value;
+            if (_world != null) _world.Gravity = value;
+        }
     }
 
     /// <summary>Rigidbodies in the simulation.</summary>
@@ -62,13 +87,13 @@ public sealed partial class PhysicsWorld : IDisposable
         get
         {
             var n = 0;
-            foreach (var b in _bodies)
+            foreach (var b in _awake)
                 if (b.Body is { IsActive: true }) n++;
             return n;
         }
     }
 
-    internal World Jitter => _world;
+    internal World Jitter => W;
 
     // ---- registration -------------------------------------------------------------------------
 
@@ -77,8 +102,9 @@ public sealed partial class PhysicsWorld : IDisposable
         if (_disposed || rb.Index >= 0) return;
         rb.Index = _bodies.Count;
         _bodies.Add(rb);
-        rb.CreateBody(_world, _onBegin);
+        rb.CreateBody(W, _onBegin);
         _rebuild.Add(rb);
+        MarkAwake(rb);
         // Colliders below may have been static, or belonged to a body higher up.
         foreach (var c in rb.GameObject.GetComponentsInChildren<Collider>())
             if (c.Index >= 0) MarkDirty(c);
@@ -101,7 +127,13 @@ public sealed partial class PhysicsWorld : IDisposable
             MarkDirty(c);
         }
         rb.Colliders.Clear();
-        if (!_disposed) rb.DestroyBody(_world);
+        rb.ChildColliders = 0;
+        if (rb.InAwakeList)
+        {
+            _awake.Remove(rb);
+            rb.InAwakeList = false;
+        }
+        if (!_disposed) rb.DestroyBody(W);
         else rb.Body = null;
     }
 
@@ -112,6 +144,37 @@ public sealed partial class PhysicsWorld : IDisposable
         c.Index = _colliders.Count;
         _colliders.Add(c);
         MarkDirty(c);
+        MarkGridDirty(c);
+    }
+
+    /// <summary>A shape property of a registered collider changed.</summary>
+    internal void ColliderEdited(Collider c)
+    {
+        MarkDirty(c);
+        MarkGridDirty(c);
+        if (c.Owner != null)
+        {
+            c.Owner.CollidersEdited = true;
+            MarkRebuild(c.Owner);
+        }
+        else if (c.StaticBody != null)
+        {
+            c.StaticBody.Friction = MathF.Max(0f, c.Friction);
+            c.StaticBody.Restitution = Math.Clamp(c.Bounciness, 0f, 1f);
+        }
+    }
+
+    internal void MarkAwake(Rigidbody rb)
+    {
+        if (rb.InAwakeList || rb.Index < 0) return;
+        rb.InAwakeList = true;
+        _awake.Add(rb);
+    }
+
+    private void OnIslandActivated(Jitter2.Collision.Island island)
+    {
+        foreach (var b in island.Bodies)
+            if (b.Tag is Rigidbody rb) MarkAwake(rb);
     }
 
     internal void RemoveCollider(Collider c)
@@ -123,10 +186,12 @@ public sealed partial class PhysicsWorld : IDisposable
         _colliders.RemoveAt(_colliders.Count - 1);
         c.Index = -1;
         ForgetTriggerPairs(c);
+        _grid.Remove(c);
+        c.GridDirty = false;
         MarkDirty(c);
     }
 
-    private void MarkDirty(Collider c)
+    internal void MarkDirty(Collider c)
     {
         if (c.Dirty) return;
         c.Dirty = true;
@@ -168,21 +233,45 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         c.Dirty = false;
         var registered = c.Index >= 0;
+        var trigger = registered && c.IsTrigger;
+        if (trigger != c.TriggerIndex >= 0)
+        {
+            if (trigger)
+            {
+                c.TriggerIndex = _triggers.Count;
+                _triggers.Add(c);
+            }
+            else
+            {
+                var last = _triggers[^1];
+                _triggers[c.TriggerIndex] = last;
+                last.TriggerIndex = c.TriggerIndex;
+                _triggers.RemoveAt(_triggers.Count - 1);
+                c.TriggerIndex = -1;
+            }
+        }
         var owner = registered ? ResolveOwner(c) : null;
         var solid = registered && !c.IsTrigger;
-        c.BuiltTrigger = c.IsTrigger;
-        if (registered && owner == c.Owner && solid == c.BuiltSolid && (owner != null || !solid || c.StaticBody != null))
-            return;
+        var placed = owner != null || (solid ? c.StaticBody != null : c.InLoose);
+        if (registered && owner == c.Owner && solid == c.BuiltSolid && placed) return;
         Detach(c);
         if (!registered) return;
         c.Owner = owner;
         c.BuiltSolid = solid;
+        c.MarkChecked();
         if (owner != null)
         {
             owner.Colliders.Add(c);
+            if (c.Tr != owner.Tr) owner.ChildColliders++;
+            owner.CollidersEdited = true;
             if (solid) MarkRebuild(owner);
         }
         else if (solid) CreateStaticBody(c);
+        else
+        {
+            c.InLoose = true;
+            _loose.Add(c);
+        }
     }
 
     private void Detach(Collider c)
@@ -190,6 +279,7 @@ public sealed partial class PhysicsWorld : IDisposable
         if (c.Owner != null)
         {
             c.Owner.Colliders.Remove(c);
+            if (c.Tr != c.Owner.Tr) c.Owner.ChildColliders--;
             if (c.Shape != null)
             {
                 UnregisterShape(c.Shape);
@@ -199,6 +289,11 @@ public sealed partial class PhysicsWorld : IDisposable
             c.Owner = null;
         }
         if (c.StaticBody != null) RemoveStaticBody(c);
+        if (c.InLoose)
+        {
+            _loose.Remove(c);
+            c.InLoose = false;
+        }
         c.BuiltSolid = false;
     }
 
@@ -213,7 +308,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         ref readonly var ws = ref c.WorldShape;
         var rot = c.Transform.Rotation;
-        var b = _world.CreateRigidBody();
+        var b = W.CreateRigidBody();
         b.Tag = c;
         b.MotionType = MotionType.Static;
         var shape = c.CreateShape(ws.Center, rot, out c.BuiltHalf, out _, out _);
@@ -238,7 +333,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private void RemoveStaticBody(Collider c)
     {
         if (c.Shape != null) UnregisterShape(c.Shape);
-        if (!_disposed) _world.Remove(c.StaticBody!);
+        if (!_disposed) W.Remove(c.StaticBody!);
         c.StaticBody = null;
         c.Shape = null;
         c.Mover = false;
@@ -249,21 +344,28 @@ public sealed partial class PhysicsWorld : IDisposable
 
     // ---- the step -----------------------------------------------------------------------------
 
+    // The per-step paths are compiled fully optimised from the start: under tiered compilation they
+    // would run unoptimised for the first seconds of play.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Step(float dt)
     {
         if (_disposed || dt <= 0f) return;
-        for (var i = 0; i < _colliders.Count; i++)
-        {
-            var c = _colliders[i];
-            if (c.IsTrigger != c.BuiltTrigger) MarkDirty(c);
-        }
         Flush();
+        if (_world == null) return;
         for (var i = 0; i < _bodies.Count; i++) _bodies[i].PreStep(dt);
         for (var i = 0; i < _statics.Count; i++) StaticPreStep(_statics[i], dt);
-
         _world.Step(dt, multiThread: false);
 
-        for (var i = 0; i < _bodies.Count; i++) _bodies[i].PostStep();
+        // Only bodies that were awake during the step can have moved.
+        for (var i = 0; i < _awake.Count; i++)
+        {
+            var rb = _awake[i];
+            if (rb.PostStep()) continue;
+            rb.InAwakeList = false;
+            _awake[i] = _awake[^1];
+            _awake.RemoveAt(_awake.Count - 1);
+            i--;
+        }
         foreach (var c in _movingStatics)
         {
             c.StaticBody!.Velocity = JVector.Zero;
@@ -278,10 +380,14 @@ public sealed partial class PhysicsWorld : IDisposable
     /// A static collider follows its transform. Small moves become a kinematic sweep over the step so
     /// that what it runs into is pushed rather than squeezed out; large ones are teleports.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void StaticPreStep(Collider c, float dt)
     {
         if (!c.ShapeMayHaveChanged) return;
         c.MarkChecked();
+        MarkGridDirty(c);
+        // Moved under a body: it becomes part of it at the next step.
+        if (ResolveOwner(c) != null) MarkDirty(c);
         ref readonly var ws = ref c.WorldShape;
         var b = c.StaticBody!;
         var rot = c.Transform.Rotation;
@@ -332,6 +438,17 @@ public sealed partial class PhysicsWorld : IDisposable
         return new Vector3(d.X, d.Y, d.Z) / s * (angle / dt);
     }
 
+    /// <summary>
+    /// Skips pairs in which neither body is dynamic (a body cell sweeping over the ground, two cells side
+    /// by side): they can never make a contact, and Jitter would still run the narrow phase on them.
+    /// </summary>
+    private sealed class MovingPairsOnly : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+            a is not RigidBodyShape sa || b is not RigidBodyShape sb ||
+            sa.RigidBody.MotionType == MotionType.Dynamic || sb.RigidBody.MotionType == MotionType.Dynamic;
+    }
+
     // ---- helpers for scene building -----------------------------------------------------------
 
     /// <summary>A static box (no rigidbody) centred at <paramref name="center"/>.</summary>
@@ -365,6 +482,6 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        _world.Dispose();
+        _world?.Dispose();
     }
 }

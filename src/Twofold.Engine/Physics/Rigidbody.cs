@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -55,8 +56,12 @@ public sealed class Rigidbody : Component
     internal int Index = -1;
     internal readonly List<Collider> Colliders = new();
     internal bool ShapesDirty;
-    internal bool WasActive;
     internal uint SyncedVersion;
+    internal Transform Tr = null!;
+    internal bool InAwakeList;
+    internal bool CollidersEdited;
+    /// <summary>Colliders on child objects, whose own moves the body has to look for.</summary>
+    internal int ChildColliders;
 
     private bool _fresh;
     private float _appliedMass = float.NaN;
@@ -132,7 +137,7 @@ public sealed class Rigidbody : Component
             {
                 Body.Position = value;
                 Body.ClearContactCache();
-                SyncedVersion = Transform.PoseVersion;
+                Teleported();
             }
         }
     }
@@ -149,7 +154,7 @@ public sealed class Rigidbody : Component
             {
                 Body.Orientation = q;
                 Body.ClearContactCache();
-                SyncedVersion = Transform.PoseVersion;
+                Teleported();
             }
         }
     }
@@ -229,6 +234,13 @@ public sealed class Rigidbody : Component
     /// <summary>Wakes the body at the next step.</summary>
     public void WakeUp() => Body?.SetActivationState(true);
 
+    private void Teleported()
+    {
+        SyncedVersion = Tr.PoseVersion;
+        World!.MarkAwake(this);
+        foreach (var c in Colliders) World.MarkGridDirty(c);
+    }
+
     // ---- engine side --------------------------------------------------------------------------
 
     internal override void EngineEnable()
@@ -251,6 +263,7 @@ public sealed class Rigidbody : Component
 
     internal void CreateBody(Jitter2.World world, Action<Arbiter> onBegin)
     {
+        Tr = Transform;
         var b = world.CreateRigidBody();
         b.Tag = this;
         b.DeactivationTime = TimeSpan.FromSeconds(PhysicsWorld.SleepDelay);
@@ -274,6 +287,7 @@ public sealed class Rigidbody : Component
         SyncedVersion = Transform.PoseVersion;
         ShapesDirty = true;
         _fresh = true;
+        InAwakeList = false;
         _kinematicMoving = false;
         _hasMovePos = _hasMoveRot = false;
     }
@@ -322,6 +336,23 @@ public sealed class Rigidbody : Component
         }
     }
 
+    private bool FieldsApplied =>
+        Mass == _appliedMass && UseGravity == _appliedGravity && Drag == _appliedDrag && AngularDrag == _appliedAngularDrag &&
+        Constraints == _appliedConstraints;
+
+    private bool ChildCollidersStill
+    {
+        get
+        {
+            for (var i = 0; i < Colliders.Count; i++)
+            {
+                var c = Colliders[i];
+                if (c.Tr != Tr && c.Tr.PoseVersion != c.CheckedVersion) return false;
+            }
+            return true;
+        }
+    }
+
     // Drag as a loss per second, turned into the loss per step that Jitter applies.
     private static float StepDamping(float drag)
     {
@@ -358,20 +389,27 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Before a step: field edits, shape edits, moves by code and pending kinematic moves.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void PreStep(float dt)
     {
         var b = Body!;
+        var t = Tr;
+        // Most bodies rest untouched: leave them after a handful of comparisons.
+        if (!ShapesDirty && !_fresh && !_hasMovePos && !_hasMoveRot && !CollidersEdited && t.PoseVersion == SyncedVersion &&
+            FieldsApplied && (ChildColliders == 0 || ChildCollidersStill))
+            return;
+        CollidersEdited = false;
         ApplyFields();
-        var t = Transform;
-        if (!ShapesDirty)
+        var w = World!;
+        for (var i = 0; i < Colliders.Count; i++)
         {
-            for (var i = 0; i < Colliders.Count; i++)
-            {
-                var c = Colliders[i];
-                if (!c.BuiltSolid || !c.ShapeMayHaveChanged) continue;
-                if (c.PlacementChanged(t.Position, t.Rotation)) ShapesDirty = true;
-                c.MarkChecked();
-            }
+            var c = Colliders[i];
+            if (!c.ShapeMayHaveChanged) continue;
+            w.MarkGridDirty(c);
+            // A child collider may have been moved under another body, or out from under this one.
+            if (c.Tr != t && PhysicsWorld.ResolveOwner(c) != this) w.MarkDirty(c);
+            else if (!ShapesDirty && c.BuiltSolid && c.PlacementChanged(t.Position, t.Rotation)) ShapesDirty = true;
+            c.MarkChecked();
         }
         if (ShapesDirty) Rebuild();
 
@@ -381,6 +419,7 @@ public sealed class Rigidbody : Component
             _fresh = false;
             if (codeMoved) Teleport(b, t.Position, t.Rotation);
             codeMoved = false;
+            w.MarkAwake(this);
         }
         if (_kinematic)
         {
@@ -401,6 +440,7 @@ public sealed class Rigidbody : Component
                     b.AngularVelocity = PhysicsWorld.AngularVelocityTo(rot, targetRot, dt);
                     _kinematicMoving = true;
                     _moveWritesBack = hasMove;
+                    w.MarkAwake(this);
                 }
             }
         }
@@ -416,7 +456,6 @@ public sealed class Rigidbody : Component
         }
         _hasMovePos = _hasMoveRot = false;
         SyncedVersion = t.PoseVersion;
-        WasActive = b.IsActive;
     }
 
     private void Teleport(RigidBody b, Vector3 p, Quaternion q)
@@ -424,30 +463,43 @@ public sealed class Rigidbody : Component
         b.Position = p;
         b.Orientation = ConstrainRotation(q);
         b.ClearContactCache();
+        World!.MarkAwake(this);
     }
 
-    /// <summary>After a step: the pose goes back to the transform; a kinematic move ends.</summary>
-    internal void PostStep()
+    /// <summary>
+    /// After a step, for bodies that were awake during it: the pose goes back to the transform and a
+    /// kinematic move ends. Returns whether the body is still awake.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal bool PostStep()
     {
         var b = Body!;
         if (_kinematic)
         {
-            if (!_kinematicMoving) return;
-            b.Velocity = JVector.Zero;
-            b.AngularVelocity = JVector.Zero;
-            _kinematicMoving = false;
-            if (_moveWritesBack) WriteBack(b);
-            return;
+            if (_kinematicMoving)
+            {
+                b.Velocity = JVector.Zero;
+                b.AngularVelocity = JVector.Zero;
+                _kinematicMoving = false;
+                if (_moveWritesBack) WriteBack(b);
+            }
         }
-        if (WasActive || b.IsActive) WriteBack(b);
+        else WriteBack(b);
+        return b.IsActive;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void WriteBack(RigidBody b)
     {
-        var t = Transform;
+        var t = Tr;
         t.SetWorldPoseFromPhysics(b.Position, b.Orientation);
         SyncedVersion = t.PoseVersion;
-        for (var i = 0; i < Colliders.Count; i++) Colliders[i].MarkChecked();
+        var w = World!;
+        for (var i = 0; i < Colliders.Count; i++)
+        {
+            Colliders[i].MarkChecked();
+            w.MarkGridDirty(Colliders[i]);
+        }
     }
 
     /// <summary>Rebuilds the body's shapes from its solid colliders and recomputes mass and inertia.</summary>
@@ -456,6 +508,7 @@ public sealed class Rigidbody : Component
         var b = Body!;
         var w = World!;
         for (var i = 0; i < b.Shapes.Count; i++) w.UnregisterShape(b.Shapes[i]);
+        CollidersEdited = false;
         b.ClearShapes(MassInertiaUpdateMode.Preserve);
         var pos = Transform.Position;
         var rot = Transform.Rotation;

@@ -1,9 +1,11 @@
+using System.Runtime.CompilerServices;
 namespace Twofold.Engine;
 
 /// <summary>
-/// Broad phase for trigger tests: colliders hashed into a uniform grid of cells on the x/z plane,
-/// rebuilt every step by counting sort (linear in the number of colliders). Colliders wider than a few
-/// cells (the ground, walls) are kept in a separate list that every query checks.
+/// Broad phase for trigger tests: a uniform grid of cells on the x/z plane. Colliders stay filed under
+/// their cells until their shape moves, so resting and static colliders cost nothing per step.
+/// Colliders wider than a few cells (the ground, walls) are kept in a separate list that every query
+/// checks.
 /// </summary>
 internal sealed class TriggerGrid
 {
@@ -11,78 +13,77 @@ internal sealed class TriggerGrid
     private const float InvCell = 1f / CellSize;
     private const int MaxCells = 36;
 
-    private int[] _start = new int[65];
-    private int[] _fill = new int[64];
-    private Collider[] _items = new Collider[64];
-    private int _mask = 63;
+    private readonly Dictionary<long, List<Collider>> _cells = new();
+    private readonly Stack<List<Collider>> _spare = new();
     private readonly List<Collider> _large = new();
 
     public List<Collider> Large => _large;
 
     public static void Range(in WorldShape s, out int x0, out int z0, out int x1, out int z1)
     {
-        x0 = (int)MathF.Floor(Math.Clamp(s.Min.X * InvCell, -1e8f, 1e8f));
-        z0 = (int)MathF.Floor(Math.Clamp(s.Min.Z * InvCell, -1e8f, 1e8f));
-        x1 = (int)MathF.Floor(Math.Clamp(s.Max.X * InvCell, -1e8f, 1e8f));
-        z1 = (int)MathF.Floor(Math.Clamp(s.Max.Z * InvCell, -1e8f, 1e8f));
+        x0 = Cell(s.Min.X);
+        z0 = Cell(s.Min.Z);
+        x1 = Cell(s.Max.X);
+        z1 = Cell(s.Max.Z);
     }
 
-    public static bool IsLarge(in WorldShape s)
-    {
-        Range(s, out var x0, out var z0, out var x1, out var z1);
-        return (long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCells;
-    }
+    private static int Cell(float v) => (int)MathF.Floor(Math.Clamp(v * InvCell, -1e8f, 1e8f));
 
-    private int Hash(int x, int z) => (int)(((uint)x * 73856093u) ^ ((uint)z * 19349663u)) & _mask;
+    public static bool IsLarge(int x0, int z0, int x1, int z1) => (long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCells;
 
-    public void Build(List<Collider> colliders)
+    private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+
+    /// <summary>Files the collider under the cells its current shape covers.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Update(Collider c)
     {
-        _large.Clear();
-        var buckets = 64;
-        while (buckets < colliders.Count * 2) buckets <<= 1;
-        if (_start.Length != buckets + 1)
+        Range(c.WorldShape, out var x0, out var z0, out var x1, out var z1);
+        if (IsLarge(x0, z0, x1, z1))
         {
-            _start = new int[buckets + 1];
-            _fill = new int[buckets];
+            if (c.GridLarge) return;
+            Remove(c);
+            c.GridLarge = true;
+            _large.Add(c);
+            return;
         }
-        else Array.Clear(_start);
-        _mask = buckets - 1;
-
-        var total = 0;
-        foreach (var c in colliders)
+        if (c.InGrid && x0 == c.GridX0 && z0 == c.GridZ0 && x1 == c.GridX1 && z1 == c.GridZ1) return;
+        Remove(c);
+        for (var x = x0; x <= x1; x++)
+        for (var z = z0; z <= z1; z++)
         {
-            ref readonly var s = ref c.WorldShape;
-            Range(s, out var x0, out var z0, out var x1, out var z1);
-            if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCells)
+            var key = Key(x, z);
+            if (!_cells.TryGetValue(key, out var list))
             {
-                _large.Add(c);
-                continue;
+                list = _spare.Count > 0 ? _spare.Pop() : new List<Collider>(4);
+                _cells.Add(key, list);
             }
-            for (var x = x0; x <= x1; x++)
-            for (var z = z0; z <= z1; z++)
-            {
-                _start[Hash(x, z) + 1]++;
-                total++;
-            }
+            list.Add(c);
         }
-        for (var i = 1; i <= buckets; i++) _start[i] += _start[i - 1];
-        if (_items.Length < total) _items = new Collider[Math.Max(total, _items.Length * 2)];
-        Array.Copy(_start, _fill, buckets);
-        foreach (var c in colliders)
-        {
-            ref readonly var s = ref c.WorldShape;
-            Range(s, out var x0, out var z0, out var x1, out var z1);
-            if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCells) continue;
-            for (var x = x0; x <= x1; x++)
-            for (var z = z0; z <= z1; z++)
-                _items[_fill[Hash(x, z)]++] = c;
-        }
+        (c.GridX0, c.GridZ0, c.GridX1, c.GridZ1) = (x0, z0, x1, z1);
+        c.InGrid = true;
     }
 
-    /// <summary>The colliders hashed to the bucket of a cell (other cells may share it).</summary>
-    public ReadOnlySpan<Collider> Cell(int x, int z)
+    public void Remove(Collider c)
     {
-        var h = Hash(x, z);
-        return _items.AsSpan(_start[h], _start[h + 1] - _start[h]);
+        if (c.GridLarge)
+        {
+            _large.Remove(c);
+            c.GridLarge = false;
+        }
+        if (!c.InGrid) return;
+        for (var x = c.GridX0; x <= c.GridX1; x++)
+        for (var z = c.GridZ0; z <= c.GridZ1; z++)
+        {
+            var key = Key(x, z);
+            if (!_cells.TryGetValue(key, out var list)) continue;
+            list.Remove(c);
+            if (list.Count > 0) continue;
+            _cells.Remove(key);
+            _spare.Push(list);
+        }
+        c.InGrid = false;
     }
+
+    /// <summary>The colliders filed under a cell, or null.</summary>
+    public List<Collider>? At(int x, int z) => _cells.GetValueOrDefault(Key(x, z));
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Twofold.Engine;
@@ -15,6 +16,7 @@ internal struct WorldShape
 
     public readonly float Radius => Half.X;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static WorldShape Box(in Matrix4x4 m, Vector3 center, Vector3 size)
     {
         var s = new WorldShape { Center = Vector3.Transform(center, m) };
@@ -29,6 +31,7 @@ internal struct WorldShape
         return s;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static WorldShape Sphere(in Matrix4x4 m, Vector3 center, float radius)
     {
         var s = new WorldShape { IsSphere = true, Center = Vector3.Transform(center, m) };
@@ -55,6 +58,7 @@ internal struct WorldShape
         Min.X < o.Max.X && Max.X > o.Min.X && Min.Y < o.Max.Y && Max.Y > o.Min.Y && Min.Z < o.Max.Z && Max.Z > o.Min.Z;
 
     /// <summary>True when the two shapes interpenetrate; shapes that only touch do not count.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool Overlap(in WorldShape a, in WorldShape b)
     {
         if (!a.BoundsOverlap(b)) return false;
@@ -91,6 +95,7 @@ internal struct WorldShape
     }
 
     /// <summary>Separating-axis test of two oriented boxes (3 + 3 face axes, 9 edge cross products).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool BoxesOverlap(in WorldShape a, in WorldShape b)
     {
         Span<Vector3> aa = stackalloc Vector3[3] { a.AxisX, a.AxisY, a.AxisZ };

@@ -36,6 +36,23 @@ public class ContactTests
         Assert.True(onBox.RelativeVelocity.Y > 3f, $"relative velocity {onBox.RelativeVelocity}");
     }
 
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(0f, 1f)]
+    [InlineData(0f, -1f)]
+    public void WallsStopBodiesAtTheirInnerFaces(float dx, float dz)
+    {
+        var scene = NewScene();
+        scene.Physics.CreateWalls(halfExtent: 40f);
+        var dir = new Vector3(dx, 0f, dz);
+        var box = Box("box", new Vector3(0f, 0.5f, 0f) + dir * 30f);
+        box.Velocity = dir * 20f;
+        Assert.True(scene.RunUntil(() => box.IsSleeping, 600), "never came to rest");
+        var reach = Vector3.Dot(box.Transform.Position, dir);
+        Assert.InRange(reach, 39.3f, 39.52f);
+    }
+
     [Fact]
     public void HandlersMayDestroyAndDeactivateDuringDelivery()
     {

@@ -88,6 +88,14 @@ public class RigidbodyTests
             scene.Step(Dt);
         }
         Assert.True(Vector3.Distance(target, k.Transform.Position) < 1e-3f, $"pusher at {k.Transform.Position}");
+        k.Position = new Vector3(0f, 5f, -5f);
+        foreach (var euler in new[] { new Vector3(0f, 40f, 0f), new Vector3(25f, 70f, 10f) })
+        {
+            var turn = Mathx.Euler(euler);
+            k.MoveRotation(turn);
+            scene.Step(Dt);
+            Assert.True(MathF.Abs(Quaternion.Dot(turn, k.Transform.Rotation)) > 0.9999f, $"pusher turned to {k.Transform.EulerAngles}, not {euler}");
+        }
         // The box was shoved ahead of the pusher, not tunnelled through.
         Assert.True(box.Transform.Position.X > 2.2f, $"box at {box.Transform.Position}");
     }
@@ -142,6 +150,28 @@ public class RigidbodyTests
         Assert.All(logs, l => Assert.Equal(1, l.Count("collide Ground")));
         Assert.Equal(2, rootLog.Count("collide Ground"));
         Assert.Equal(1, scene.Physics.BodyCount);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void GrowingAShapeByItsSizeOrScaleRebuildsTheBody(bool byScale)
+    {
+        var scene = NewScene();
+        var box = Box("box", new Vector3(0f, 0.5f, 0f));
+        var zone = StaticBox("zone", new Vector3(0f, 1.3f, 0f), new Vector3(4f, 0.2f, 4f), trigger: true);
+        var log = zone.GameObject.AddComponent<ContactLog>();
+        Assert.True(scene.RunUntil(() => box.IsSleeping, 300), "never slept");
+        Assert.Empty(log.Events);
+
+        if (byScale) box.Transform.LocalScale = new Vector3(2f);
+        else box.GetComponent<BoxCollider>()!.Size = new Vector3(2f);
+        // The grown box pokes into the zone at once and pushes itself up out of the ground.
+        scene.Step(Dt);
+        Assert.Equal(1, log.Count("enter box"));
+        Assert.True(scene.RunUntil(() => box.IsSleeping, 300), "never settled again");
+        Assert.InRange(box.Transform.Position.Y, 0.97f, 1.02f);
+        Assert.Equal(2f, box.GetComponent<BoxCollider>()!.Bounds.Size.Y, 2);
     }
 
     [Theory]

@@ -50,6 +50,8 @@ public class TriggerTests
     public void LeavingWhileInsideSendsOneExitAndStopsReports(Leave how)
     {
         var (scene, _, zoneLog, mover, _) = Zone();
+        scene.Run(3);
+        Assert.Empty(zoneLog.Events);
         mover.Position = new Vector3(0f, 1f, 0f);
         scene.Run(5);
         Assert.Equal(1, zoneLog.Count("enter mover"));
@@ -124,16 +126,20 @@ public class TriggerTests
         Assert.Equal(reported ? 2 : 0, log.Count("stay other"));
     }
 
-    [Fact]
-    public void StaticColliderMovedByItsTransformIsSeenByTriggers()
+    [Theory]
+    [InlineData(false, true)] // a body cell walks into a kinematic sensor
+    [InlineData(true, false)] // a static trigger walks into a box resting asleep
+    [InlineData(true, true)] // a static trigger walks into a kinematic sensor
+    public void StaticColliderMovedByItsTransformIsSeenByTriggers(bool movingTrigger, bool targetTrigger)
     {
         var scene = NewScene();
-        var sensor = Box("sensor", new Vector3(5f, 0.5f, 0f), kinematic: true);
-        sensor.GetComponent<BoxCollider>()!.IsTrigger = true;
-        var log = sensor.GameObject.AddComponent<ContactLog>();
-        var cell = StaticBox("cell", new Vector3(0f, 0.5f, 0f), new Vector3(0.8f, 0.8f, 0.8f));
+        var target = Box("target", new Vector3(5f, 0.5f, 0f), kinematic: targetTrigger);
+        target.GetComponent<BoxCollider>()!.IsTrigger = targetTrigger;
+        var log = target.GameObject.AddComponent<ContactLog>();
+        var cell = StaticBox("cell", new Vector3(0f, 0.5f, 0f), new Vector3(0.8f, 0.8f, 0.8f), trigger: movingTrigger);
+        if (!targetTrigger) Assert.True(scene.RunUntil(() => target.IsSleeping, 300), "target never fell asleep");
         scene.Run(5);
-        Assert.Empty(log.Events);
+        Assert.DoesNotContain(log.Events, e => e.EndsWith(" cell"));
 
         for (var i = 0; i < 100 && log.Count("enter cell") == 0; i++)
         {
