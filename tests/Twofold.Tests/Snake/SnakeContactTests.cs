@@ -29,8 +29,12 @@ public class SnakeContactTests
             yaws.Add(Mathx.DeltaAngle(0f, Mathx.YawOf(snake.Object.Transform.Forward)));
         }
         Assert.True(yaws[0] > 1f && yaws[0] < 20f, $"first step turned to {yaws[0]}");
-        for (var i = 1; i < yaws.Count; i++) Assert.True(yaws[i] >= yaws[i - 1] - 0.01f);
-        Assert.InRange(yaws[^1], 80f, 90.5f);
+        // Eased in: close to the stick within a third of a second, then held there (ground friction
+        // on the sliding head may leave it a degree or two off).
+        var near = yaws.FindIndex(y => y > 85f);
+        Assert.InRange(near, 5, 20);
+        for (var i = 1; i <= near; i++) Assert.True(yaws[i] > yaws[i - 1]);
+        Assert.All(yaws.Skip(near), y => Assert.InRange(y, 85f, 93f));
         var v = rb.Velocity;
         Assert.InRange(v.Length(), 1.8f, 2.01f);
         Assert.True(Vector3.Dot(Vector3.Normalize(v), snake.Object.Transform.Forward) > 0.99f);
