@@ -1,3 +1,4 @@
+using System.Numerics;
 using Twofold.Engine;
 
 namespace Twofold.Game;
@@ -9,6 +10,62 @@ public sealed class SnakeMain : SnakeCell
     public SnakeCell? m_head;
     public Curve? m_curve;
 
-    public void AddFood(Cube cube) => throw new NotImplementedException();
-    public void RefreshFullSnakeSkin(int skinIndex, int skinColorId, int glassesId, bool enable) => throw new NotImplementedException();
+    /// <summary>Raised after the head's cube doubled, with the new value (after the match controller heard of it).</summary>
+    public event Action<long>? HeadCubeUp;
+
+    internal void RaiseHeadCubeUp(long value) => HeadCubeUp?.Invoke(value);
+
+    protected override void Awake()
+    {
+        m_curve = new Curve();
+        m_head = this;
+    }
+
+    // The head is moved by physics; every frame it lays its body along the path it has travelled.
+    protected override void Update()
+    {
+        var curve = m_curve!;
+        curve.AddPoint(Pos);
+        var d = 0f;
+        for (var c = m_head!.Next; c != null; c = c.Next)
+        {
+            var s = c.DistancePrev;
+            var prevPos = c.Prev!.Pos;
+            var pos = c.Pos;
+            var away = pos - prevPos;
+            var len = away.Length();
+            var u = len <= 1e-5f ? Vector3.Zero : away / len;
+            pos = prevPos + u * s;
+            d += s;
+            var p = curve.GetPoint(d, pos);
+            c.Pos = pos + (p - pos) * 0.2f;
+            c.Rotation();
+        }
+    }
+
+    /// <summary>Takes a smaller cube (already dressed in this snake's skin) into the body, in value order.</summary>
+    public void AddFood(Cube cube)
+    {
+        var go = cube.GameObject;
+        foreach (var col in go.GetComponents<Collider>()) Destroy(col);
+        Destroy(go.GetComponent<Rigidbody>());
+        var cellObject = Scene.Instantiate(m_cellTemplate!);
+        cellObject.Transform.Position = cube.Transform.Position;
+        var cell = cellObject.GetComponent<SnakeCell>()!;
+        cell.AttachCube(cube);
+        InsertCellFood(cell);
+        cell.CheckMerge();
+    }
+
+    public void RefreshFullSnakeSkin(int skinIndex, int skinColorId, int glassesId, bool enable)
+    {
+        // Colour 6 exists for mesh 0 only.
+        var colour = skinColorId == 6 && skinIndex != 0 ? 0 : skinColorId;
+        for (SnakeCell? c = m_head ?? this; c != null; c = c.Next)
+        {
+            c.MyCube?.SetSkin(skinIndex, colour, glassesId, c.Prev == null, enable);
+            // Mesh 7 dresses the head only.
+            if (skinIndex == 7) break;
+        }
+    }
 }
