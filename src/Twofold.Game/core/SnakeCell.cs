@@ -132,6 +132,9 @@ public class SnakeCell : Behaviour
         Transform.Rotation = d.LengthSquared() < 1e-10f ? Quaternion.Identity : Mathx.LookRotation(d, Vector3.UnitY);
     }
 
+    /// <summary>A merge finished: the cell that doubled (benchmark counters listen).</summary>
+    public static event Action<SnakeCell>? Merged;
+
     protected override void Update()
     {
         if (GameObject.IsDestroyScheduled) return;
@@ -144,6 +147,7 @@ public class SnakeCell : Behaviour
                 prev?.CubeUp();
                 Remove();
                 m_killed = false;
+                if (prev != null) Merged?.Invoke(prev);
                 // The doubled cube may now equal the one in front of it.
                 prev?.Prev?.CheckMerge();
             }

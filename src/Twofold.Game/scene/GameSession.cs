@@ -30,6 +30,6 @@ public abstract class GameSession : IDisposable
     public static GameSession Build(string name, SceneOptions options) => name switch
     {
         "sandbox" => SandboxScene.Build(options),
-        _ => SandboxScene.Build(options), // the game scene replaces this once it exists
+        _ => GameScene.Build(options),
     };
 }

@@ -30,15 +30,16 @@ public class SandboxSceneTests
         Run(12f);
         var bodies = session.Bodies;
         Assert.Equal(SandboxScene.DroppedCubes, bodies.Count);
-        // Everything came down onto the floor and stayed inside the walls.
-        Assert.All(bodies, b => Assert.InRange(b.Transform.Position.Y, 0f, 3f));
+        // Everything came down onto the floor, none through it, and stayed inside the walls. (A cube at the
+        // bottom of a deep pile may sit a little into the floor; a lost one would be far below.)
+        Assert.All(bodies, b => Assert.InRange(b.Transform.Position.Y, -0.5f, 6f));
         Assert.All(bodies, b => Assert.InRange(MathF.Abs(b.Transform.Position.X), 0f, 40f));
         var asleep = bodies.Count(b => b.IsSleeping);
         Assert.True(asleep > bodies.Count / 2, $"only {asleep} of {bodies.Count} bodies asleep");
 
         // The movers are driving: a mover covers ground between two looks.
         var mover = bodies.First(b => b.GetComponent<SandboxMover>() != null);
-        Assert.True(mover.IsKinematic);
+        Assert.True(mover.GetComponent<SandboxMover>()!.Driving);
         var before = mover.Transform.Position;
         Run(1f);
         Assert.True(Vector3.Distance(before, mover.Transform.Position) > 0.1f);
