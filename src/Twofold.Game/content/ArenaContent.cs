@@ -9,8 +9,9 @@ public static class ArenaContent
     /// <summary>Floor colours, one per level, repeating: soft so the cubes stand out.</summary>
     public static readonly IReadOnlyList<Color> FloorColors = new[]
     {
-        Color.FromHex("#7CC4A4"), Color.FromHex("#8FB8DE"), Color.FromHex("#E3B58F"),
-        Color.FromHex("#B8A9D9"), Color.FromHex("#9CCB86"), Color.FromHex("#E0A3B5"),
+        // Mid tones, so bright cubes and white numbers stand out on every level.
+        Color.FromHex("#4E7FA6"), Color.FromHex("#5E8F6E"), Color.FromHex("#7E68A0"),
+        Color.FromHex("#A0705A"), Color.FromHex("#4F8C8C"), Color.FromHex("#6F759E"),
     };
 
     public static readonly Color WallColor = Color.FromHex("#F4F1EA");

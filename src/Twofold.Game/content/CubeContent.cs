@@ -13,7 +13,7 @@ public static class CubeContent
     public const float ScaleStep = 0.1f;
 
     /// <summary>Cap height of the number on the top face, in the cube's own units.</summary>
-    public const float LabelSize = 0.46f;
+    public const float LabelSize = 0.5f;
 
     /// <summary>Widest a number may be on the top face; three and four digits shrink to fit.</summary>
     public const float LabelMaxWidth = 0.84f;
@@ -120,7 +120,7 @@ public static class CubeContent
         text.Size = LabelSize;
         text.MaxWidth = LabelMaxWidth;
         text.Color = Color.White;
-        text.OutlineColor = new Color(0f, 0f, 0f, 0.35f);
+        text.OutlineColor = new Color(0f, 0f, 0f, 0.6f);
 
         var point = new GameObject("GlassesPoint", skin.Transform);
         point.Transform.LocalPosition = GlassesPoint;

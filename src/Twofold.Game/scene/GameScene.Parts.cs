@@ -22,7 +22,7 @@ public sealed partial class GameScene
         var grid = new GameObject("Grid", arena.Transform);
         var gridRenderer = grid.AddComponent<MeshRenderer>();
         gridRenderer.Mesh = ArenaContent.GridMesh(LevelGen.areaLenght, 4f, 0.06f);
-        gridRenderer.Material = new Material("grid", new Color(1f, 1f, 1f, 0.18f)) { Unlit = true };
+        gridRenderer.Material = new Material("grid", new Color(1f, 1f, 1f, 0.12f)) { Unlit = true };
 
         var wallMaterial = new Material("wall", ArenaContent.WallColor);
         var a = LevelGen.areaLenght;
@@ -93,7 +93,7 @@ public sealed partial class GameScene
         var trails = new GameObject("Trails", snake.Transform);
         var trail0 = new GameObject("Trail 0", trails.Transform);
         var trail = trail0.AddComponent<TrailRenderer>();
-        trail.StartColor = new Color(1f, 1f, 1f, 0.45f);
+        trail.StartColor = new Color(1f, 1f, 1f, 0.55f);
         trail.EndColor = new Color(1f, 1f, 1f, 0f);
         trail.Width = 0.6f;
         trail0.SetActive(false);
