@@ -4,8 +4,8 @@ using Twofold.Engine;
 namespace Twofold.Game;
 
 /// <summary>
-/// Drives a sandbox cube once it has landed: it stands upright, grows heavy and circles the centre by
-/// velocity, pushing the resting cubes it meets the way a snake's head does.
+/// Drives a sandbox cube once it has landed: it turns kinematic and circles the centre, pushing the
+/// resting cubes it meets.
 /// </summary>
 public sealed class SandboxMover : Behaviour
 {
@@ -13,13 +13,10 @@ public sealed class SandboxMover : Behaviour
     public float Speed = 0.4f;
     public float Phase;
     public float StartAfter = 4f;
-    public float MoveSpeed = 4f;
 
     private Rigidbody? _body;
     private float _angle;
     private bool _driving;
-
-    public bool Driving => _driving;
 
     protected override void Awake() => _body = GetComponent<Rigidbody>();
 
@@ -29,17 +26,14 @@ public sealed class SandboxMover : Behaviour
         if (!_driving)
         {
             _driving = true;
+            _body.IsKinematic = true;
             _angle = Phase;
-            _body.Mass *= 6f;
-            _body.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY | RigidbodyConstraints.FreezeRotationZ;
-            _body.Rotation = Quaternion.Identity;
         }
         _angle += Speed * Time.DeltaTime;
-        var target = new Vector3(MathF.Sin(_angle) * Radius, 0f, MathF.Cos(_angle) * Radius * 0.8f + 3f);
-        var to = target - Transform.Position;
-        to.Y = 0f;
-        var v = Mathx.ClampLength(to * 2f, MoveSpeed);
-        _body.Velocity = new Vector3(v.X, _body.Velocity.Y, v.Z);
-        _body.WakeUp();
+        var target = new Vector3(MathF.Sin(_angle) * Radius, Transform.LocalScale.Y * 0.5f, MathF.Cos(_angle) * Radius * 0.8f + 3f);
+        _body.MovePosition(Mathx.MoveTowards(Transform.Position, target, 6f * Time.DeltaTime));
+        // Turn gently: a kinematic body snapping round would bat its neighbours away at great speed.
+        var heading = Mathx.Euler(0f, Mathx.YawOf(new Vector3(MathF.Cos(_angle), 0f, -MathF.Sin(_angle) * 0.8f) * MathF.Sign(Speed)), 0f);
+        _body.MoveRotation(Quaternion.Slerp(Transform.Rotation, heading, Math.Min(1f, 4f * Time.DeltaTime)));
     }
 }

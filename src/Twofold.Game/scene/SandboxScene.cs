@@ -14,7 +14,11 @@ public sealed class SandboxScene : GameSession
     public const int Movers = 40;
     public const int ShelfCubes = 50;
 
+    /// <summary>Game time after which the drop has settled and the steady state is measured.</summary>
+    public const float SettledAfter = 30f;
+
     private readonly List<Rigidbody> _bodies;
+    private readonly List<double> _settledStepMs = new();
     private readonly Label _status;
     private int _frames;
 
@@ -227,8 +231,18 @@ public sealed class SandboxScene : GameSession
 
     public override void AfterFrame()
     {
+        if (Scene.Clock.Time >= SettledAfter) _settledStepMs.AddRange(Scene.LastPhysicsStepMs);
         if (++_frames % 15 != 0) return;
         _status.Text = $"{_bodies.Count} cubes · {AwakeBodies} awake · pulses {Pulses}";
+    }
+
+    private static Dictionary<string, double> Summary(List<double> values)
+    {
+        if (values.Count == 0) return new() { ["median"] = 0, ["p99"] = 0 };
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        double At(double q) => sorted[Math.Clamp((int)Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1)];
+        return new() { ["median"] = Math.Round(At(0.5), 4), ["p99"] = Math.Round(At(0.99), 4) };
     }
 
     public override void AddReport(IDictionary<string, object?> report)
@@ -238,6 +252,8 @@ public sealed class SandboxScene : GameSession
             ["bodies"] = _bodies.Count,
             ["awake_bodies"] = AwakeBodies,
             ["pulses"] = Pulses,
+            // Steps once the drop has come to rest: 450 cubes on the ground, 40 of them driving.
+            ["settled_physics_step_ms"] = Summary(_settledStepMs),
         };
     }
 }

@@ -39,7 +39,7 @@ public class SandboxSceneTests
 
         // The movers are driving: a mover covers ground between two looks.
         var mover = bodies.First(b => b.GetComponent<SandboxMover>() != null);
-        Assert.True(mover.GetComponent<SandboxMover>()!.Driving);
+        Assert.True(mover.IsKinematic);
         var before = mover.Transform.Position;
         Run(1f);
         Assert.True(Vector3.Distance(before, mover.Transform.Position) > 0.1f);
