@@ -186,6 +186,7 @@ public sealed class Game : Behaviour
                 m_gemCollected++;
                 m_gameUI?.UpdateGems(1);
             }
+            SoundsMan.Play(food.HasCoin() || food.HasGem() ? SoundBank.Coin : SoundBank.Eat, 0f);
         }
         m_levelGen!.DestroyFood(food, destroyObj);
     }
@@ -195,6 +196,7 @@ public sealed class Game : Behaviour
         if (player == m_playerHub)
         {
             m_maxcube = player.Value;
+            SoundsMan.Play(SoundBank.Death, 0f);
             onGameOver();
             Vibro.Medium();
             Stats.Instance.ParamIncInt("ac_DeadCount", 1);
@@ -244,6 +246,7 @@ public sealed class Game : Behaviour
         if (hub == null) return;
         if (hub == m_playerHub)
         {
+            SoundsMan.Play(SoundBank.Double, 0f);
             hub.SetRadiusArrow(value);
             var stats = Stats.Instance;
             if (stats.maxCube < value)
@@ -335,6 +338,6 @@ public sealed class Game : Behaviour
     public void onFinish()
     {
         m_ui?.ShowWin(Stats.Instance.level);
-        SoundsMan.Play("4pok", 0f);
+        SoundsMan.Play(SoundBank.Finish, 0f);
     }
 }

@@ -102,4 +102,20 @@ public class MatchControllerTests
         Assert.Equal(1, window.ShowCount);
         Assert.Equal(32, window.LastValue);
     }
+
+    [Fact]
+    public void The_players_snake_eats_and_doubles_with_sound_and_a_pulse_honouring_the_mute_flags()
+    {
+        using var f = new GameSceneFixture(prepare: s => s.Store.SetInt("vibro_mute", 1));
+        f.Seconds(0.2f);
+        f.Press(f.Centre);
+        f.Frames(2);
+        var food = f.Session.LevelGen.SpawnFood(f.Player.Transform.Position + f.Player.Transform.Forward * 0.6f, 0);
+        f.Session.LevelGen.AddToMap(food);
+        f.Seconds(1f);
+        Assert.Equal(4, f.Player.Value); // ate its equal: the head doubled
+        Assert.Contains(f.Services.Audio.Played, p => p.Name == SoundBank.Eat);
+        Assert.Contains(f.Services.Audio.Played, p => p.Name == SoundBank.Double);
+        Assert.Empty(f.Services.Haptics.Pulses); // muted in the profile
+    }
 }
