@@ -195,10 +195,7 @@ public class Transform : Component
 
     internal void MarkDirty()
     {
-        if (_dirty)
-        {
-            // Children are already dirty only if this node was refreshed since; be safe and walk anyway.
-        }
+        // Children are walked even when this node is already dirty: a child may have been refreshed since.
         _dirty = true;
         PoseVersion++;
         for (var i = 0; i < _children.Count; i++) _children[i].MarkDirty();
