@@ -35,6 +35,10 @@ public sealed record Options
           --scene NAME           scene to run: game (default) or sandbox
           --fullscreen           start in full screen (F11 or Alt+Enter toggles)
           --resolution WxH       window size in pixels (default 540x960)
+          --bots N               number of bots in the play area (default 40)
+          --food N               food cubes to fill the play area with (default 300)
+          --ads MODE             simulated adverts: fill (default), none or flaky
+          --remote-settings URL  fetch remote settings from an http or https address
           --help                 show this text
           --version              show the version
         """;
