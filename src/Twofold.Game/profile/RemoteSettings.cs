@@ -54,12 +54,8 @@ public static class RemoteSettings
         Completed?.Invoke(result.FromServer, changed, result.ResponseCode);
     }
 
-    /// <summary>Forgets the values and the listeners (tests, a new run).</summary>
-    public static void Reset()
-    {
-        _values = new Dictionary<string, string>();
-        Completed = null;
-    }
+    /// <summary>Forgets the values (tests, a new run).</summary>
+    public static void Reset() => _values = new Dictionary<string, string>();
 
     public static bool TryGet(string key, out string value) => _values.TryGetValue(key, out value!);
 

@@ -78,7 +78,7 @@ public static class ADs_Mediation
     public static bool ShowInterstitial()
     {
         if (_network == null || !HasInterstitial()) return false;
-        if (!_network.Show(AdFormat.Interstitial, "interstitial", _ => OnInterstitialHidden()))
+        if (!_network.Show(AdFormat.Interstitial, "interstitial", Once(_ => OnInterstitialHidden())))
         {
             Log.Write(7, "ads: interstitial failed to display");
             Cache(ADType.Interstitial);
@@ -94,7 +94,7 @@ public static class ADs_Mediation
     {
         _rewardedFinished = false;
         if (_network == null || !HasRewardedVideo()) return false;
-        if (!_network.Show(AdFormat.Rewarded, placement, OnRewardedClosed))
+        if (!_network.Show(AdFormat.Rewarded, placement, Once(OnRewardedClosed)))
         {
             Log.Write(7, "ads: rewarded failed to display");
             Cache(ADType.Rewarded);
@@ -133,6 +133,18 @@ public static class ADs_Mediation
             _rewardedFailed = false;
             Cache(ADType.Rewarded);
         }
+    }
+
+    /// <summary>A network that reports one close twice must not grant or reload twice.</summary>
+    private static Action<bool> Once(Action<bool> closed)
+    {
+        var open = true;
+        return granted =>
+        {
+            if (!open) return;
+            open = false;
+            closed(granted);
+        };
     }
 
     // ---- network callbacks ---------------------------------------------------------------------
