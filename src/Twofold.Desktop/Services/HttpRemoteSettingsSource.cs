@@ -48,15 +48,30 @@ public sealed class HttpRemoteSettingsSource : IRemoteSettingsSource, IDisposabl
     {
         ArgumentNullException.ThrowIfNull(done);
         GameThreadInbox.EnsurePump();
-        _ = Task.Run(FetchAsync).ContinueWith(t =>
+        // The debug line goes out on the game thread too: log sinks such as the on-screen console are not thread-safe.
+        _ = Task.Run(FetchQuietAsync).ContinueWith(t =>
         {
-            var result = t.IsCompletedSuccessfully ? t.Result : new RemoteSettingsResult(new Dictionary<string, string>(), false, 0);
-            _post(() => done(result));
+            var (result, note) = t.IsCompletedSuccessfully
+                ? t.Result
+                : (new RemoteSettingsResult(new Dictionary<string, string>(), false, 0), $"remote settings: fetch failed ({t.Exception?.GetBaseException().Message}); using the defaults");
+            _post(() =>
+            {
+                if (note != null) Log.Info(note);
+                done(result);
+            });
         }, TaskScheduler.Default);
     }
 
-    /// <summary>The whole fetch with its fall-backs; never throws, logs at most one line.</summary>
+    /// <summary>The whole fetch with its fall-backs; never throws, logs at most one line on the caller's thread.</summary>
     public async Task<RemoteSettingsResult> FetchAsync()
+    {
+        var (result, note) = await FetchQuietAsync().ConfigureAwait(false);
+        if (note != null) Log.Info(note);
+        return result;
+    }
+
+    /// <summary>The fetch and, when it fell back, the debug line saying why.</summary>
+    private async Task<(RemoteSettingsResult result, string? note)> FetchQuietAsync()
     {
         if (_url == null) return Fallback("no server address", 0);
         int code = 0;
@@ -70,13 +85,13 @@ public sealed class HttpRemoteSettingsSource : IRemoteSettingsSource, IDisposabl
             if (body == null) return Fallback($"document longer than {MaxBytes} bytes", code);
             if (!RemoteSettings.TryParse(body, out var values, out var error)) return Fallback($"bad document: {error}", code);
             WriteCache(body);
-            return new RemoteSettingsResult(values, true, code);
+            return (new RemoteSettingsResult(values, true, code), null);
         }
         catch (OperationCanceledException)
         {
             return Fallback($"no answer within {_timeout.TotalSeconds.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)} s", code);
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException)
+        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or ObjectDisposedException)
         {
             return Fallback($"request failed ({e.Message})", code);
         }
@@ -97,19 +112,17 @@ public sealed class HttpRemoteSettingsSource : IRemoteSettingsSource, IDisposabl
         return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
     }
 
-    private RemoteSettingsResult Fallback(string why, int code)
+    private (RemoteSettingsResult, string) Fallback(string why, int code)
     {
         foreach (var (name, what) in new[] { (CacheFile, "the cached copy"), (LocalFile, LocalFile) })
         {
             var text = ReadFile(name);
             if (text != null && RemoteSettings.TryParse(text, out var values, out _))
             {
-                Log.Info($"remote settings: {why}; using {what}");
-                return new RemoteSettingsResult(values, false, code);
+                return (new RemoteSettingsResult(values, false, code), $"remote settings: {why}; using {what}");
             }
         }
-        Log.Info($"remote settings: {why}; using the defaults");
-        return new RemoteSettingsResult(new Dictionary<string, string>(), false, code);
+        return (new RemoteSettingsResult(new Dictionary<string, string>(), false, code), $"remote settings: {why}; using the defaults");
     }
 
     private string? ReadFile(string name)
