@@ -92,6 +92,34 @@ public class RemoteSettingsFetchTests
         Assert.True(delivered!.FromServer);
     }
 
+    [Fact]
+    public async Task In_the_match_scene_the_settings_arrive_on_a_later_frame_and_the_profile_reads_them()
+    {
+        using var dir = new TempDirectory();
+        using var server = new LocalSettingsServer(200, Good);
+        using var source = new HttpRemoteSettingsSource(server.Url, dir.Path);
+        var sink = new FakeAnalyticsSink();
+        RemoteSettings.Reset();
+        using var match = new Match.GameSceneFixture(prepare: _ =>
+        {
+            Platform.RemoteSettings = source;
+            Platform.Analytics = sink;
+        });
+        Assert.Equal(45, Stats.Instance.GetRemoteInt("ad_interstitial_interval_day_x", 45)); // start-up did not wait
+
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!sink.Events.Any(e => e.name == "REMOTE_SETTINGS_UPDATED") && waited.Elapsed < Bounded)
+        {
+            match.Frames(1);
+            await Task.Delay(5); // the local server answers on its own thread
+        }
+
+        Assert.Equal(30, Stats.Instance.GetRemoteInt("ad_interstitial_interval_day_x", 45));
+        Assert.False(Stats.Instance.GetRemoteBool("use_gdpr", true));
+        Assert.Equal(true, sink.Only(Analytics.EngineAnalytics, "REMOTE_SETTINGS_UPDATED")["from_server"]);
+        RemoteSettings.Reset();
+    }
+
     [Theory]
     [InlineData("http://127.0.0.1:8080/s.json", true)]
     [InlineData("https://example.org/s", true)]
