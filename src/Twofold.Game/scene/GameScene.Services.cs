@@ -8,6 +8,7 @@ public sealed partial class GameScene
         ADs.Reset();
         RemoteSettings.Fetch();
         Analytics.Initialize(false);
+        SocialSdkMan.Instance.Start();
         CloudAnalyticsMan.Instance.Init();
         ADs.Init(ADType.All);
         ADs.ShowBanner(false);
