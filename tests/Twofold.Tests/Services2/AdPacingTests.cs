@@ -111,8 +111,8 @@ public class AdPacingTests
         Assert.Equal(2, Stats.Instance.adCounter);
         Assert.Equal(0f, ADs.LastAd);
 
-        Assert.True(AutoAt(rig, 6));
-        Assert.Equal(2f, (float)(rig.Now = 8) - 6f);
+        Assert.True(AutoAt(rig, 6)); // the failed call did not start the interval
+        rig.Now = 8;
         Assert.Equal(2f, ADs.LastAd, 3);
     }
 

@@ -53,7 +53,7 @@ public class RewardedAdTests
         Assert.Equal(1, Stats.Instance.GetParamInt("ac_RewardedCount", 0));
         Assert.Equal(calls, Stats.Instance.GetParamInt("ad_impr_rewarded", 0));
         Assert.Equal(calls, ADs.Count(AdFormat.Rewarded).Rewarded);
-        Assert.Equal(("continue"), rig.Ads.Shows.Single().placement);
+        Assert.Equal("continue", rig.Ads.Shows.Single().placement);
         Assert.True(rig.Ads.LoadCount(AdFormat.Rewarded) >= 2, "the next rewarded advert is loaded after a close");
     }
 
@@ -73,7 +73,7 @@ public class RewardedAdTests
         rig.Ads.Close(true);
 
         Assert.Equal((0, 1), (first, second));
-        Assert.Equal(0, Stats.Instance.GetParamInt("ac_RewardedCount", 0) - 1);
+        Assert.Equal(1, Stats.Instance.GetParamInt("ac_RewardedCount", 0)); // only the advert that was shown counts
     }
 
     [Fact]
