@@ -88,6 +88,7 @@ public sealed class SimulatedAdNetwork : IAdNetwork
         if (format == AdFormat.Banner)
         {
             if (_bannerShown) return true;
+            if (Scene.Current == null) return false;
             _bannerShown = true;
             _bannerStrip = AdOverlay.BuildBanner();
             _slots[format].State = State.Idle;
