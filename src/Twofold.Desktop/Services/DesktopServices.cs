@@ -10,8 +10,10 @@ public static class DesktopServices
     private static StoreTrustedClock? _clock;
     private static RaylibAudio? _audio;
     private static DesktopNetworkStatus? _network;
+    private static HttpRemoteSettingsSource? _remote;
+    private static JsonLinesAnalyticsSink? _analytics;
 
-    /// <summary>Sets every <see cref="Platform"/> service the desktop provides; remote settings, analytics and adverts come later.</summary>
+    /// <summary>Sets every <see cref="Platform"/> service the desktop provides.</summary>
     public static void Install(string dataDir, Options options)
     {
         Platform.DataDirectory = dataDir;
@@ -31,6 +33,24 @@ public static class DesktopServices
         _audio = new RaylibAudio(openDevice: !options.Headless);
         Platform.Audio = _audio;
         Platform.Haptics = new DesktopHaptics(() => Scene.Current?.Clock.UnscaledTime ?? 0f);
+
+        _remote = new HttpRemoteSettingsSource(RemoteSettingsAddress(options), dataDir);
+        Platform.RemoteSettings = _remote;
+        _analytics = new JsonLinesAnalyticsSink(dataDir, () => _clock.Now);
+        Platform.Analytics = _analytics;
+        var text = options.Extra.GetValueOrDefault("ads");
+        var fill = SimulatedAdNetwork.ParseFill(text);
+        if (fill == null) Log.Info($"ads: unknown --ads '{text}' (fill, none or flaky); using fill");
+        Platform.Ads = new SimulatedAdNetwork(fill ?? SimulatedAdNetwork.Fill.Fill, autoClose: options.Headless);
+    }
+
+    /// <summary>The --remote-settings address when it is http or https; anything else is refused with a debug line.</summary>
+    internal static Uri? RemoteSettingsAddress(Options options)
+    {
+        if (!options.Extra.TryGetValue("remote-settings", out var text)) return null;
+        if (WebAddress.TryParse(text, out var uri)) return uri;
+        Log.Info("remote settings: the address given is not http or https; refused");
+        return null;
     }
 
     /// <summary>Keeps the trusted clock's latest time, closes the audio device and the profile. Call once at exit:
@@ -47,10 +67,14 @@ public static class DesktopServices
         }
         _audio?.Shutdown();
         _network?.Dispose();
+        _remote?.Dispose();
+        _analytics?.Dispose();
         (_store as IDisposable)?.Dispose();
         _clock = null;
         _audio = null;
         _network = null;
+        _remote = null;
+        _analytics = null;
         _store = null;
     }
 }

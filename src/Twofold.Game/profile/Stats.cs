@@ -13,7 +13,11 @@ public sealed class Stats
     public static Stats Instance => _instance ??= new Stats();
 
     /// <summary>Forgets the profile object (tests and a new store); the stored values stay.</summary>
-    public static void ResetInstance() => _instance = null;
+    public static void ResetInstance()
+    {
+        if (_instance != null) RemoteSettings.Completed -= _instance.OnRemoteSettings;
+        _instance = null;
+    }
 
     private readonly Dictionary<string, object?> m_tempVars = new();
     private DateTime _firstStart;
@@ -21,6 +25,7 @@ public sealed class Stats
     public Stats()
     {
         Load();
+        RemoteSettings.Completed += OnRemoteSettings;
     }
 
     private static IPreferenceStore Store => Platform.Store;
@@ -165,6 +170,19 @@ public sealed class Stats
     {
         Store.SetString(key, value);
         Store.Flush();
+    }
+
+    // ---- remote settings ------------------------------------------------------------------
+
+    public int GetRemoteInt(string key, int def) => RemoteSettings.GetInt(key, def);
+    public float GetRemoteFloat(string key, float def) => RemoteSettings.GetFloat(key, def);
+    public bool GetRemoteBool(string key, bool def) => RemoteSettings.GetBool(key, def);
+    public string GetRemoteStr(string key, string def) => RemoteSettings.GetStr(key, def);
+
+    private void OnRemoteSettings(bool fromServer, bool changed, int response)
+    {
+        Log.Info($"remote settings: from server {fromServer}, changed {changed}, response {response}");
+        Analytics.SendEvent("REMOTE_SETTINGS_UPDATED", ("from_server", fromServer), ("settings_changed", changed), ("response", response));
     }
 
     // ---- days -----------------------------------------------------------------------------

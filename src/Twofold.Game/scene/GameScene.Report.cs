@@ -45,5 +45,6 @@ public sealed partial class GameScene
             ["min"] = _foodMin == int.MaxValue ? 0 : _foodMin,
             ["max"] = _foodMax,
         };
+        AddServicesReport(report);
     }
 }

@@ -86,6 +86,7 @@ public sealed partial class GameScene : GameSession
 
         levelGenObj.SetActive(true);
         gameObj.SetActive(true);
+        StartServices();
 
         if (options.Autoplay)
         {

@@ -1,0 +1,116 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Twofold.Engine;
+
+namespace Twofold.Desktop;
+
+/// <summary>
+/// Analytics as one JSON object per line in <c>analytics/&lt;destination&gt;.jsonl</c> under the data
+/// directory: {"time", "event", "params"}. A file that cannot be written (full disk, no permission) loses
+/// its events silently; the next event tries to open it again.
+/// </summary>
+public sealed class JsonLinesAnalyticsSink : IAnalyticsSink, IDisposable
+{
+    public const string Folder = "analytics";
+
+    private readonly string _dir;
+    private readonly Func<DateTime> _now;
+    private readonly Dictionary<string, StreamWriter> _writers = new(StringComparer.Ordinal);
+    private bool _disposed;
+
+    public JsonLinesAnalyticsSink(string dataDir, Func<DateTime> now)
+    {
+        _dir = Path.Combine(dataDir, Folder);
+        _now = now;
+    }
+
+    /// <summary>The file of a destination.</summary>
+    public string PathOf(string destination) => Path.Combine(_dir, destination + ".jsonl");
+
+    public void Send(string destination, string eventName, IReadOnlyDictionary<string, object?> parameters)
+    {
+        // Destination names come from the game's own constants; anything else would be a path of someone else's choosing.
+        if (_disposed || !IsName(destination)) return;
+        var line = Line(_now(), eventName, parameters);
+        try
+        {
+            var writer = Writer(destination);
+            writer.Write(line);
+            writer.Write('\n');
+            writer.Flush();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Drop(destination);
+        }
+    }
+
+    /// <summary>One event as a line of JSON (without the newline).</summary>
+    public static string Line(DateTime time, string eventName, IReadOnlyDictionary<string, object?> parameters)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("time", time.ToString("yyyy-MM-ddTHH:mm:ss.fff", CultureInfo.InvariantCulture));
+            json.WriteString("event", eventName);
+            json.WriteStartObject("params");
+            foreach (var (key, value) in parameters)
+            {
+                json.WritePropertyName(key);
+                WriteValue(json, value);
+            }
+            json.WriteEndObject();
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+    }
+
+    private static void WriteValue(Utf8JsonWriter json, object? value)
+    {
+        switch (value)
+        {
+            case null: json.WriteNullValue(); break;
+            case bool b: json.WriteBooleanValue(b); break;
+            case int i: json.WriteNumberValue(i); break;
+            case long l: json.WriteNumberValue(l); break;
+            case float f when float.IsFinite(f): json.WriteNumberValue(f); break;
+            case double d when double.IsFinite(d): json.WriteNumberValue(d); break;
+            case Enum e: json.WriteStringValue(e.ToString()); break;
+            default: json.WriteStringValue(Convert.ToString(value, CultureInfo.InvariantCulture)); break;
+        }
+    }
+
+    private StreamWriter Writer(string destination)
+    {
+        if (_writers.TryGetValue(destination, out var writer)) return writer;
+        Directory.CreateDirectory(_dir);
+        var stream = new FileStream(PathOf(destination), FileMode.Append, FileAccess.Write, FileShare.Read);
+        writer = new StreamWriter(stream, new UTF8Encoding(false));
+        _writers[destination] = writer;
+        return writer;
+    }
+
+    private void Drop(string destination)
+    {
+        if (!_writers.Remove(destination, out var writer)) return;
+        try
+        {
+            writer.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Its buffered line is lost with it.
+        }
+    }
+
+    private static bool IsName(string s) =>
+        s.Length is > 0 and <= 40 && s.AsSpan().IndexOfAnyExcept("abcdefghijklmnopqrstuvwxyz_0123456789") < 0;
+
+    public void Dispose()
+    {
+        _disposed = true;
+        foreach (var name in _writers.Keys.ToList()) Drop(name);
+    }
+}
