@@ -1,0 +1,41 @@
+using Twofold.Engine;
+
+namespace Twofold.Game;
+
+public sealed partial class GameScene
+{
+    /// <summary>Most keys lying out at once: the player can pick only one per match anyway.</summary>
+    public const int KeyMaxCount = 1;
+    /// <summary>Seconds between key spawns: a key taken away by a bot comes back within the half minute.</summary>
+    public const int KeySpawnDelay = 20;
+    /// <summary>Deadly blocks in the play area: a few to steer round, not so many that a long snake has no way through.</summary>
+    public const int ObstacleCount = 6;
+
+    public KeyManager KeyManager { get; private set; } = null!;
+    public ObstacleManager Obstacles { get; private set; } = null!;
+
+    /// <summary>The player's magnet, shuriken and passive magnet.</summary>
+    private static void BuildPowerUps(PlayerHub hub)
+    {
+        BonusContent.AttachPowerUps(hub);
+        hub.m_pasMagnet = BonusContent.BuildPassiveMagnet(hub);
+    }
+
+    /// <summary>The bonus cube template, the key spawner and the obstacles.</summary>
+    private void BuildPickups(CubeProc cubes, Game game)
+    {
+        cubes.m_bonus1 = BonusContent.BuildBonusCube(Scene);
+
+        var keys = game.m_keyManager!;
+        keys.m_key = BonusContent.BuildKey(Scene);
+        keys.m_keyCointainer = new GameObject("Keys");
+        keys.m_maxCount = KeyMaxCount;
+        keys.m_spawnDelay = KeySpawnDelay;
+        KeyManager = keys;
+
+        var obstacles = new GameObject("Obstacles").AddComponent<ObstacleManager>();
+        obstacles.m_obstacle = BonusContent.BuildObstacle(Scene);
+        obstacles.m_count = ObstacleCount;
+        Obstacles = obstacles;
+    }
+}
