@@ -4,8 +4,11 @@ namespace Twofold.Game;
 
 public sealed partial class GameScene
 {
-    /// <summary>Most keys lying out at once: the player can pick only one per match anyway.</summary>
-    public const int KeyMaxCount = 1;
+    /// <summary>
+    /// Most keys lying out at once. The player can pick only one per match, but with two out one is
+    /// usually within reach after a bot carried the other off.
+    /// </summary>
+    public const int KeyMaxCount = 2;
     /// <summary>Seconds between key spawns: a key taken away by a bot comes back within the half minute.</summary>
     public const int KeySpawnDelay = 20;
     /// <summary>Deadly blocks in the play area: a few to steer round, not so many that a long snake has no way through.</summary>
