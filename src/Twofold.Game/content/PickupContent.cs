@@ -13,7 +13,8 @@ public static class PickupContent
     {
         var coin = scene.MakeTemplate(new GameObject("Coin"));
         var body = coin.AddComponent<Rigidbody>();
-        body.Mass = 0.2f;
+        // The drop impulses are sized for a body of 1: a lighter coin from a big snake flew over the walls.
+        body.Mass = 1f;
         var col = coin.AddComponent<BoxCollider>();
         col.Size = new Vector3(0.5f, 0.12f, 0.5f);
         // Switched on by the coin a moment after it is thrown.
@@ -32,7 +33,7 @@ public static class PickupContent
     {
         var gem = scene.MakeTemplate(new GameObject("Gem"));
         var body = gem.AddComponent<Rigidbody>();
-        body.Mass = 0.2f;
+        body.Mass = 1f;
         var col = gem.AddComponent<BoxCollider>();
         col.Size = new Vector3(0.4f, 0.5f, 0.4f);
         col.Enabled = false;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Twofold.Engine;
 
 namespace Twofold.Game;
@@ -40,5 +41,32 @@ public sealed partial class GameScene
         obstacles.m_obstacle = BonusContent.BuildObstacle(Scene);
         obstacles.m_count = ObstacleCount;
         Obstacles = obstacles;
+        BuildSkyWalls();
+    }
+
+    /// <summary>
+    /// Invisible walls from the top of the arena walls up to this height: coins and gems thrown up near
+    /// a wall rise higher than the walls and would otherwise fly over them.
+    /// </summary>
+    public const float SkyWallTop = 12f;
+
+    private static void BuildSkyWalls()
+    {
+        var root = new GameObject("Sky Walls");
+        var a = LevelGen.areaLenght;
+        const float bottom = 2f;
+        var h = SkyWallTop - bottom;
+        void Wall(Vector3 pos, Vector3 size)
+        {
+            var w = new GameObject("Sky Wall", root.Transform);
+            w.Transform.LocalPosition = pos;
+            w.Transform.LocalScale = size;
+            w.AddComponent<BoxCollider>();
+        }
+        var y = bottom + h / 2f;
+        Wall(new Vector3(a + 0.5f, y, 0f), new Vector3(1f, h, 2f * a + 2f));
+        Wall(new Vector3(-a - 0.5f, y, 0f), new Vector3(1f, h, 2f * a + 2f));
+        Wall(new Vector3(0f, y, a + 0.5f), new Vector3(2f * a + 2f, h, 1f));
+        Wall(new Vector3(0f, y, -a - 0.5f), new Vector3(2f * a + 2f, h, 1f));
     }
 }
