@@ -17,6 +17,7 @@ public sealed partial class GameScene
 
     public KeyManager KeyManager { get; private set; } = null!;
     public ObstacleManager Obstacles { get; private set; } = null!;
+    public BonusFoodProc BonusFood { get; private set; } = null!;
 
     /// <summary>The player's magnet, shuriken and passive magnet.</summary>
     private static void BuildPowerUps(PlayerHub hub)
@@ -25,8 +26,8 @@ public sealed partial class GameScene
         hub.m_pasMagnet = BonusContent.BuildPassiveMagnet(hub);
     }
 
-    /// <summary>The bonus cube template, the key spawner and the obstacles.</summary>
-    private void BuildPickups(CubeProc cubes, Game game)
+    /// <summary>The bonus cube template, the key spawner, the obstacles and the bonus cubes ahead of the player.</summary>
+    private void BuildPickups(CubeProc cubes, LevelGen levelGen, Game game)
     {
         cubes.m_bonus1 = BonusContent.BuildBonusCube(Scene);
 
@@ -41,6 +42,11 @@ public sealed partial class GameScene
         obstacles.m_obstacle = BonusContent.BuildObstacle(Scene);
         obstacles.m_count = ObstacleCount;
         Obstacles = obstacles;
+
+        var bonusFood = new GameObject("Bonus Food").AddComponent<BonusFoodProc>();
+        bonusFood.m_levelGen = levelGen;
+        bonusFood.m_player = game.m_playerHub;
+        BonusFood = bonusFood;
         BuildSkyWalls();
     }
 

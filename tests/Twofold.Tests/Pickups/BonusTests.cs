@@ -97,3 +97,56 @@ public class BonusTests
         Assert.Equal(0, f.Scene.ExceptionCount);
     }
 }
+
+public class BonusFoodTests
+{
+    [Theory]
+    [InlineData(0f, true)] // open ground ahead: a cube out of sight
+    [InlineData(33f, false)] // facing the +z wall: nothing, and a retry after a quarter of the period
+    public void A_bonus_cube_is_laid_out_of_sight_ahead_unless_the_point_is_by_a_wall(float z, bool placed)
+    {
+        using var f = new GameSceneFixture();
+        f.ActivePlayer(2);
+        var player = f.Player;
+        player.Transform.Position = new Vector3(0f, 0.01f, z); // heading +z, as a new snake does
+        f.Session.CameraRig.Reset(player.Transform.Position);
+        f.Frames(2);
+        var proc = f.Session.BonusFood;
+        var bonuses = f.Session.LevelGen.m_bonusList;
+        var before = bonuses.Count;
+        proc.m_timer = proc.m_spawnTime - 0.001f;
+        f.Frames(1);
+        Assert.Equal(placed ? before + 1 : before, bonuses.Count);
+        if (placed)
+        {
+            var at = bonuses[^1].Transform.Position;
+            Assert.False(Bonus.IsObjectView(at));
+            Assert.True(at.Z - z >= 3f, $"ahead of the snake, at {at}");
+            Assert.True(MathF.Abs(at.X) < 0.01f, $"straight ahead, at {at}");
+            Assert.True(proc.m_timer < 0.1f);
+        }
+        else
+        {
+            Assert.InRange(proc.m_timer, 0.75f * proc.m_spawnTime, 0.75f * proc.m_spawnTime + 0.1f);
+        }
+    }
+
+    [Fact]
+    public void Each_bonus_taken_lengthens_the_period_up_to_five_minutes()
+    {
+        using var f = new GameSceneFixture();
+        f.Frames(1);
+        var proc = f.Session.BonusFood;
+        var periods = new List<float>();
+        for (var i = 0; i < 18; i++)
+        {
+            proc.onGetBonus();
+            periods.Add(proc.m_spawnTime);
+        }
+        Assert.Equal(new[] { 75f, 90f, 105f }, periods.Take(3));
+        Assert.Equal(300f, periods[^1]);
+        Assert.Equal(300f, periods.Max());
+        proc.Reset();
+        Assert.Equal(BonusFoodProc.StartSpawnTime, proc.m_spawnTime);
+    }
+}
