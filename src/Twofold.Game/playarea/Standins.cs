@@ -3,29 +3,8 @@ using Twofold.Engine;
 
 namespace Twofold.Game;
 
-// Temporary stand-ins for play-area pieces that arrive with the bots, power-ups and pickups.
+// Temporary stand-ins for play-area pieces that arrive with the bots and the radar.
 // Each keeps the contract its callers rely on and shows nothing.
-
-/// <summary>A bonus cube's reward (stand-in: every bonus is a booster for the snake itself).</summary>
-public sealed class Bonus : Behaviour
-{
-    public enum BonusType
-    {
-        Booster = 0,
-    }
-
-    public BonusType Activate(PlayerHub who) => BonusType.Booster;
-}
-
-/// <summary>Marks a coin pickup.</summary>
-public sealed class Coin : Behaviour
-{
-}
-
-/// <summary>Marks a gem pickup.</summary>
-public sealed class Gem : Behaviour
-{
-}
 
 /// <summary>A bot's brain (stand-in: no bot carries one yet).</summary>
 public sealed class CubeAI : Behaviour
@@ -43,38 +22,6 @@ public sealed class CubeAI : Behaviour
     public AiCondition Condition { get; private set; }
 
     public void SwitchCondition(AiCondition condition) => Condition = condition;
-}
-
-/// <summary>The timed magnet power-up (stand-in: only remembers until when it runs).</summary>
-public sealed class Magnet : Behaviour
-{
-    public float ActiveUntil { get; private set; }
-
-    public void StartMagnet(PlayerHub snake, float duration) => ActiveUntil = Time.GameTime + duration;
-}
-
-/// <summary>The permanent magnet of the magnet upgrade (stand-in: only remembers its switch).</summary>
-public sealed class PassiveMagnet : Behaviour
-{
-    public bool IsOn { get; private set; }
-
-    public void ToggleEnable(bool enable) => IsOn = enable;
-}
-
-/// <summary>The timed shuriken power-up (stand-in: only remembers until when it runs).</summary>
-public sealed class Shurikan : Behaviour
-{
-    public float ActiveUntil { get; private set; }
-
-    public void StartShurikan(PlayerHub snake, float duration) => ActiveUntil = Time.GameTime + duration;
-}
-
-/// <summary>The key spawner (stand-in: only remembers whether keys may spawn).</summary>
-public sealed class KeyManager : Behaviour
-{
-    public bool CanSpawn { get; private set; }
-
-    public void SetKeySpawn(bool can) => CanSpawn = can;
 }
 
 /// <summary>The radar (stand-in: only remembers the player's position).</summary>

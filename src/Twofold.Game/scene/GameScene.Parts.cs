@@ -99,10 +99,7 @@ public sealed partial class GameScene
         trail0.SetActive(false);
         hub.m_trailsGroup = trails;
 
-        hub.m_magnet = snake.AddComponent<Magnet>();
-        hub.m_shurik = snake.AddComponent<Shurikan>();
-        var passive = new GameObject("Passive Magnet", snake.Transform);
-        hub.m_pasMagnet = passive.AddComponent<PassiveMagnet>();
+        BuildPowerUps(hub);
 
         snake.SetActive(true);
         return hub;

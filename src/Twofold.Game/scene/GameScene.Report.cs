@@ -20,6 +20,7 @@ public sealed partial class GameScene
     public override void AfterFrame()
     {
         if (_foodEatenAtStart < 0) _foodEatenAtStart = Stats.Instance.collectedFood;
+        SamplePickups();
         if (Player.Value > _bestHead) _bestHead = Player.Value;
         var t = Scene.Clock.Time;
         if (t >= _nextFoodSample)
@@ -33,13 +34,15 @@ public sealed partial class GameScene
 
     public override void AddReport(IDictionary<string, object?> report)
     {
-        report["player"] = new Dictionary<string, object?>
+        var player = new Dictionary<string, object?>
         {
             ["best_head"] = _bestHead,
             ["cubes_eaten"] = Stats.Instance.collectedFood - Math.Max(0, _foodEatenAtStart),
             ["merges"] = _playerMerges,
             ["deaths"] = Windows.GameOverCount,
         };
+        AddPickupsReport(player);
+        report["player"] = player;
         report["food"] = new Dictionary<string, object?>
         {
             ["min"] = _foodMin == int.MaxValue ? 0 : _foodMin,

@@ -87,33 +87,35 @@ public class SnakeRulesTests
     {
         using var rig = new SnakeRig().WithPlayArea();
         var (me, _) = HandSnake(rig, "me", 8, new Vector3(0f, 0.3f, 0f));
-        me.m_magnet = me.GameObject.AddComponent<Magnet>();
-        me.m_shurik = me.GameObject.AddComponent<Shurikan>();
+        BonusContent.AttachPowerUps(me);
         rig.Game.m_playerHub = me;
         Stats.Instance.collectedBonuses = 0;
 
-        // A seed whose hundred draws hit both edges of every band.
-        int[] Draws(int s)
+        // The cube's own reward draw (booster or coins) comes first; seeds whose reward is a booster and
+        // whose power-up draw hits both edges of every band, then more booster seeds up to a hundred.
+        (int reward, int r) Draw(int s)
         {
             Rand.Seed(s);
-            return Enumerable.Range(0, 100).Select(_ => Rand.Range(1, 101)).ToArray();
+            var reward = Rand.Range(0, 2);
+            return (reward, Rand.Range(1, 101));
         }
-        var seed = Enumerable.Range(1, 500).First(s => new[] { 1, 50, 51, 80, 81, 100 }.All(Draws(s).Contains));
-        var draws = Draws(seed);
-        Rand.Seed(seed);
+        var seeds = new[] { 1, 50, 51, 80, 81, 100 }.Select(edge => Enumerable.Range(1, 100_000).First(s => Draw(s) == (0, edge))).ToList();
+        seeds.AddRange(Enumerable.Range(1, 10_000).Where(s => Draw(s).reward == 0).Take(100 - seeds.Count));
+        var draws = seeds.Select(s => Draw(s).r).ToArray();
         var got = new List<string>();
-        for (var i = 0; i < draws.Length; i++)
+        foreach (var seed in seeds)
         {
             rig.Frames(1);
             var bonus = new GameObject("bonus");
             bonus.AddComponent<Bonus>();
             var food = bonus.AddComponent<FoodItem>();
+            Rand.Seed(seed);
             Touch(me, bonus, bonus.AddComponent<BoxCollider>());
             Assert.True(food.Killed);
             var now = Time.GameTime;
             if (me.BoostTimeLeft == 10f) got.Add("boost");
-            else if (me.m_magnet.ActiveUntil == now + 7f) got.Add("magnet");
-            else if (me.m_shurik.ActiveUntil == now + 7f) got.Add("shuriken");
+            else if (me.m_magnet!.ActiveUntil == now + 7f) got.Add("magnet");
+            else if (me.m_shurik!.ActiveUntil == now + 7f) got.Add("shuriken");
             else got.Add("none");
         }
         var expected = draws.Select(r => r <= 50 ? "boost" : r <= 80 ? "magnet" : "shuriken").ToArray();

@@ -1,0 +1,19 @@
+using Twofold.Engine;
+
+namespace Twofold.Game;
+
+/// <summary>Marks a coin pickup; its collider comes on a moment after it appears, so a drop scatters first.</summary>
+public sealed class Coin : Behaviour
+{
+    /// <summary>Seconds after creation before snakes and magnets can take a coin or gem.</summary>
+    public const float ColliderDelay = 0.3f;
+
+    protected override void Start() => Invoke(EnableCollider, ColliderDelay);
+
+    private void EnableCollider() => EnableColliders(GameObject);
+
+    internal static void EnableColliders(GameObject go)
+    {
+        foreach (var c in go.GetComponentsInChildren<Collider>(true)) c.Enabled = true;
+    }
+}

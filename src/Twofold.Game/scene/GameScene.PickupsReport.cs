@@ -1,0 +1,42 @@
+using Twofold.Engine;
+
+namespace Twofold.Game;
+
+public sealed partial class GameScene
+{
+    private int _bonusesAtStart = -1;
+    private float _nextEscapeSample = 1f;
+    private int _escapedMax;
+
+    private void SamplePickups()
+    {
+        if (_bonusesAtStart < 0) _bonusesAtStart = Stats.Instance.collectedBonuses;
+        if (Scene.Clock.Time < _nextEscapeSample) return;
+        _nextEscapeSample += 1f;
+        _escapedMax = Math.Max(_escapedMax, CountEscaped());
+    }
+
+    /// <summary>Food, coins, gems, obstacles and the player's snake found past the walls: each one is a fault.</summary>
+    private int CountEscaped()
+    {
+        var n = 0;
+        static bool Out(Transform t) => AreaBounds.IsOutside(t.Position);
+        void Children(Transform? parent)
+        {
+            if (parent == null) return;
+            for (var i = 0; i < parent.ChildCount; i++)
+                if (Out(parent.GetChild(i))) n++;
+        }
+        Children(LevelGen.m_foodContainer?.Transform);
+        Children(LevelGen.Transform);
+        Children(Obstacles.Transform);
+        if (Out(Player.Transform)) n++;
+        return n;
+    }
+
+    private void AddPickupsReport(IDictionary<string, object?> player)
+    {
+        player["bonus_taken"] = Stats.Instance.collectedBonuses - Math.Max(0, _bonusesAtStart);
+        player["escaped_max"] = _escapedMax;
+    }
+}
