@@ -3,7 +3,7 @@ using Twofold.Engine;
 
 namespace Twofold.Game;
 
-// Temporary stand-ins for play-area pieces that arrive with the bots, power-ups and pickups.
+// Temporary stand-ins for play-area pieces that arrive with the power-ups and pickups.
 // Each keeps the contract its callers rely on and shows nothing.
 
 /// <summary>A bonus cube's reward (stand-in: every bonus is a booster for the snake itself).</summary>
@@ -25,24 +25,6 @@ public sealed class Coin : Behaviour
 /// <summary>Marks a gem pickup.</summary>
 public sealed class Gem : Behaviour
 {
-}
-
-/// <summary>A bot's brain (stand-in: no bot carries one yet).</summary>
-public sealed class CubeAI : Behaviour
-{
-    public enum AiCondition
-    {
-        Walk,
-        Food,
-        Hunt,
-        RunAway,
-        RunAwayFromPlayer,
-        AttackPlayer,
-    }
-
-    public AiCondition Condition { get; private set; }
-
-    public void SwitchCondition(AiCondition condition) => Condition = condition;
 }
 
 /// <summary>The timed magnet power-up (stand-in: only remembers until when it runs).</summary>
@@ -83,14 +65,6 @@ public sealed class RadarUI : Behaviour
     public Vector3 PlayerPosition { get; private set; }
 
     public void UpdatePlayer(Vector3 playerPos) => PlayerPosition = playerPos;
-}
-
-/// <summary>Bot names (stand-in: numbered names).</summary>
-public sealed class NicknameManager : Behaviour
-{
-    private int _next;
-
-    public string GetNick() => $"Player{++_next}";
 }
 
 /// <summary>The skin gallery (stand-in: nothing to show yet).</summary>

@@ -29,6 +29,7 @@ public sealed partial class GameScene
             _foodMin = Math.Min(_foodMin, count);
             _foodMax = Math.Max(_foodMax, count);
         }
+        SampleBots();
     }
 
     public override void AddReport(IDictionary<string, object?> report)
@@ -45,5 +46,6 @@ public sealed partial class GameScene
             ["min"] = _foodMin == int.MaxValue ? 0 : _foodMin,
             ["max"] = _foodMax,
         };
+        AddBotsReport(report);
     }
 }

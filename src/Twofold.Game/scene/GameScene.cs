@@ -84,6 +84,7 @@ public sealed partial class GameScene : GameSession
         var touch = new GameObject("Touch Area").AddComponent<PlayAreaTouch>();
         touch.m_game = game;
 
+        BuildBots(levelGen, game, options);
         levelGenObj.SetActive(true);
         gameObj.SetActive(true);
 
