@@ -61,7 +61,7 @@ public sealed partial class GameScene
         var label = new GameObject("Nick", holder.Transform);
         label.Transform.LocalRotation = Mathx.Euler(0f, 180f, 0f);
         var text = label.AddComponent<Text3D>();
-        text.Size = 0.42f;
+        text.Size = 0.34f;
         text.Color = Color.White;
         text.OutlineColor = new Color(0f, 0f, 0f, 0.7f);
         hub.m_txtNickname = text;
