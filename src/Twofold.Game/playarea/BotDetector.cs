@@ -10,5 +10,8 @@ public sealed class BotDetector : Behaviour
 {
     public CubeAI? m_brain;
 
-    protected override void OnTriggerEnter(Collider other) => m_brain?.OnDetect(other);
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (m_brain != null && !m_brain.DetectorDeaf) m_brain.OnDetect(other);
+    }
 }

@@ -40,6 +40,8 @@ public sealed class CubeAI : Behaviour
 
     private Food? m_targetFood;
     private Sequence? m_detectorRefresh;
+    private bool m_deaf;
+    private static readonly List<Collider> _inside = new();
 
     public AiCondition Condition => m_aiCondition;
     public JoystickAI Joystick => m_joystick!;
@@ -171,16 +173,18 @@ public sealed class CubeAI : Behaviour
         m_timer = 0f;
     }
 
-    // Shrinking the sphere and growing it back makes what already sits inside it enter again.
+    // Shrinking the sphere to nothing and growing it back half a second later makes what sits inside
+    // it enter again. Resizing a collider rebuilds the bot's body, so the sphere keeps its size: it is
+    // deaf for that half second and then reports what it holds as if it had just grown.
     private void RefreshDetector()
     {
         if (m_colDetector == null) return;
         m_detectorRefresh?.Stop();
-        m_colDetector.Radius = 0f;
-        m_detectorRefresh = StartCoroutine(GrowDetector());
+        m_deaf = true;
+        m_detectorRefresh = StartCoroutine(RegrowDetector());
     }
 
-    private IEnumerator GrowDetector()
+    private IEnumerator RegrowDetector()
     {
         var t = 0f;
         while (t < 0.5f)
@@ -188,8 +192,15 @@ public sealed class CubeAI : Behaviour
             yield return null;
             t += Time.DeltaTime;
         }
-        if (m_colDetector != null) m_colDetector.Radius = DetectorRadius;
+        m_deaf = false;
+        var detector = m_colDetector;
+        if (detector == null || !detector.Enabled || !detector.GameObject.ActiveInHierarchy) yield break;
+        Scene.Physics.OverlapSphere(detector.Transform.Position, detector.Radius, _inside);
+        for (var i = 0; i < _inside.Count; i++) OnDetect(_inside[i]);
     }
+
+    /// <summary>True while the detector is being refreshed and reports nothing.</summary>
+    public bool DetectorDeaf => m_deaf;
 
     // ---- every frame --------------------------------------------------------------------------
 
@@ -271,10 +282,12 @@ public sealed class CubeAI : Behaviour
 
     // ---- detector -----------------------------------------------------------------------------
 
-    /// <summary>A collider entered the detector sphere.</summary>
+    /// <summary>A collider entered the detector sphere (or sat in it when the sphere was refreshed).</summary>
     public void OnDetect(Collider other)
     {
         if (m_player == null || m_player.Killed) return;
+        // The detector perceives snakes, food and walls, not the other bots' detectors.
+        if (other.GameObject.GetComponent<BotDetector>() != null) return;
         var go = other.GameObject;
         var own = m_player.Value;
         if (m_aiCondition == AiCondition.Walk)

@@ -180,4 +180,29 @@ public class BrainTests
             m.Player.Transform.Position.Z - bot.Transform.Position.Z));
         Assert.True(Vector2.Dot(ai.Joystick.m_dir, toPrey) > 0.99f, $"dir {ai.Joystick.m_dir} prey {toPrey}");
     }
+
+    [Fact]
+    public void A_new_walk_leg_refreshes_the_detector_which_then_reports_the_food_already_inside()
+    {
+        var (m, ai) = OneBot();
+        using var _ = m;
+        m.ClearFood();
+        var bot = m.Bots[0];
+        BotMatch.Place(bot, 64, 0f, 0f);
+        ai.SwitchCondition(AI.Walk);
+        ai.m_randomDirTime = 10f; // no new leg during the test
+        var d = ai.Joystick.GetDir();
+        var side = new Vector3(-d.Z, 0f, d.X);
+        var food = m.LevelGen.SpawnFood(bot.Transform.Position + side * 2.5f + Vector3.UnitY * 0.5f, 0);
+        m.LevelGen.AddToMap(food);
+
+        m.Seconds(0.3f);
+        Assert.True(ai.DetectorDeaf);
+        Assert.Equal(AI.Walk, ai.Condition);
+
+        m.Seconds(0.3f);
+        Assert.False(ai.DetectorDeaf);
+        Assert.Equal(AI.Food, ai.Condition);
+        Assert.Same(food.GameObject, ai.m_currentTarget);
+    }
 }
