@@ -12,6 +12,12 @@ public sealed partial class GameScene
     private void BuildBots(LevelGen levelGen, Game game, SceneOptions options)
     {
         levelGen.m_enemyTemplate = BuildBotTemplate();
+        // The player can lead the standings too, so it gets a crown of its own.
+        if (game.m_playerHub is { } player && player.m_crown == null)
+        {
+            player.m_crown = BuildCrown(player.Transform);
+            player.m_crown.SetActive(false);
+        }
         levelGen.m_balanceDiff = Balance.Rows.ToList();
         if (levelGen.m_nickManager != null) levelGen.m_nickManager.m_nickList = Nicknames.Base.ToList();
         levelGen.m_botCount = Flag(options, "bots", LevelGen._maxPlayers);

@@ -45,6 +45,13 @@ public class StandingsTests
         Assert.Same(b[0], m.LevelGen.leader);
         Assert.True(b[0].m_crown!.ActiveSelf);
         Assert.False(b[2].m_crown!.ActiveSelf);
+
+        // The player leading wears the crown too.
+        p.Reset(4096);
+        m.LevelGen.ShowStats();
+        Assert.Same(p, m.LevelGen.leader);
+        Assert.True(p.m_crown!.ActiveSelf);
+        Assert.False(b[0].m_crown!.ActiveSelf);
     }
 
     private static void AddBonus(BotMatch m, float x, float z)
