@@ -61,7 +61,7 @@ public sealed partial class GameScene
 
         // The label turns toward the camera; the text sits on a child turned round so it reads from the front.
         var anchor = new GameObject("Nick Anchor", snake.Transform);
-        anchor.Transform.LocalPosition = new Vector3(0f, 1.45f, 0f);
+        anchor.Transform.LocalPosition = new Vector3(0f, 1.75f, 0f);
         var holder = new GameObject("Nick Holder", anchor.Transform);
         holder.AddComponent<LookAt>();
         var label = new GameObject("Nick", holder.Transform);
