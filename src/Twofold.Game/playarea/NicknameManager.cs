@@ -16,7 +16,7 @@ public sealed class NicknameManager : Behaviour
     internal static readonly string[] Dashes = { "-", "—", "=", ".", "*", "xxx", "~" };
     internal static readonly string[] OpenBrackets = { "[", "(", "{", "(((", "-=", "<" };
     internal static readonly string[] CloseBrackets = { "]", ")", "}", ")))", "=-", ">" };
-    internal static readonly string[] SpecChars =
+    internal static readonly string[] SpecialChars =
     {
         "ツ", "㋡", "웃", "유", "☺", "☻", "〠", "ꐦ", "ꐠ", "ꐡ", "☃", "☠", "嫠族", "☢", "╭∩╮", "(◣_◢)", "꧂", "☬",
     };
@@ -95,7 +95,7 @@ public sealed class NicknameManager : Behaviour
 
     internal static string AddSpecChar(string name)
     {
-        var c = SpecChars[Rand.Range(0, SpecChars.Length)];
+        var c = SpecialChars[Rand.Range(0, SpecialChars.Length)];
         var r = Rand.Range(1, 101);
         return r > 50 ? name + c : c + name + c;
     }

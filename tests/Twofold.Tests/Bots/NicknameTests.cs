@@ -67,7 +67,7 @@ public class NicknameTests
             var i = n.IndexOf("Rex", StringComparison.Ordinal);
             var before = n[..i];
             var after = n[(i + 3)..];
-            Assert.Contains(after, NicknameManager.SpecChars);
+            Assert.Contains(after, NicknameManager.SpecialChars);
             Assert.True(before.Length == 0 || before == after, n);
         }
         Assert.Contains(forms, n => n.StartsWith("Rex", StringComparison.Ordinal));
