@@ -191,8 +191,12 @@ public sealed class Game : Behaviour
         m_levelGen!.DestroyFood(food, destroyObj);
     }
 
+    /// <summary>Raised at every snake death with the victim, the killer (none for the balance or an obstacle) and whether its cubes go.</summary>
+    public event Action<PlayerHub, PlayerHub?, bool>? KillReported;
+
     public void onKillPlayer(PlayerHub player, PlayerHub? who, bool remove, bool removeHead)
     {
+        KillReported?.Invoke(player, who, remove);
         if (player == m_playerHub)
         {
             m_maxcube = player.Value;

@@ -5,7 +5,13 @@ namespace Twofold.Game;
 /// <summary>The play area's walls at ±40 on x and z.</summary>
 public static class AreaBounds
 {
-    /// <summary>True past the inner face of a wall: nothing should ever be there.</summary>
+    /// <summary>
+    /// Half the walls' thickness: a thrown coin may sink a few centimetres into a wall's face before the
+    /// solver pushes it back, but one whose centre is past the middle of the wall is on its way out.
+    /// </summary>
+    public const float WallSlack = 0.5f;
+
+    /// <summary>True past the middle of a wall: nothing should ever be there.</summary>
     public static bool IsOutside(Vector3 position) =>
-        MathF.Abs(position.X) > LevelGen.areaLenght || MathF.Abs(position.Z) > LevelGen.areaLenght;
+        MathF.Abs(position.X) > LevelGen.areaLenght + WallSlack || MathF.Abs(position.Z) > LevelGen.areaLenght + WallSlack;
 }

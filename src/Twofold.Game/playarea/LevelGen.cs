@@ -16,6 +16,9 @@ public sealed partial class LevelGen : Behaviour
     /// <summary>How many food cubes one upkeep tick adds.</summary>
     public const int FoodTopUp = 100;
 
+    /// <summary>How much food the play area is filled with; the upkeep thresholds scale with it.</summary>
+    public int m_maxFoods = _maxFoods;
+
     public NicknameManager? m_nickManager;
     public CubeProc? m_cubeProc;
     public GameObject? m_foodContainer;
@@ -45,14 +48,11 @@ public sealed partial class LevelGen : Behaviour
             for (var y = 0; y < _mapSize; y++)
                 m_foodMap[x, y] ??= new List<Food>();
 
-        // The bots come here, before the timers: EnemySpawn(_maxPlayers, false).
+        StartBots();
 
         InvokeRepeating(CheckFoodCount, 2f, 2f);
-        // Standings with the bots: ShowStats after 5 s, then every 3 s.
         InvokeRepeating(SpawnBonusFood, 5f, 8f);
-        // Attack orders with the bots: AttackToPlayer after 30 s, then every 25 s.
         InvokeRepeating(ToggleBotsRunAway, 1f, 5f);
-        // Balance with the bots: CheckBalance after 45 s, then every 45 s.
     }
 
     protected override void OnDestroy()
@@ -93,7 +93,7 @@ public sealed partial class LevelGen : Behaviour
     /// <summary>Spawns <paramref name="count"/> food cubes (300 for 0 or less) and registers them.</summary>
     public void SpawnFoodArea(int count)
     {
-        var n = count > 0 ? count : _maxFoods;
+        var n = count > 0 ? count : m_maxFoods;
         for (var i = 0; i < n; i++) AddToMap(SpawnFood());
     }
 
@@ -111,10 +111,11 @@ public sealed partial class LevelGen : Behaviour
         return go.AddComponent<Food>();
     }
 
-    /// <summary>Upkeep: tops the food up by 100 whenever fewer than 270 objects sit in the food container.</summary>
+    /// <summary>Upkeep: tops the food up by 100 whenever fewer than 270 objects sit in the food container (scaled with the fill).</summary>
     public void CheckFoodCount()
     {
-        if (FoodCount < MinFoodCount) SpawnFoodArea(FoodTopUp);
+        var min = MinFoodCount * m_maxFoods / _maxFoods;
+        if (FoodCount < min) SpawnFoodArea(Math.Max(1, FoodTopUp * m_maxFoods / _maxFoods));
     }
 
     /// <summary>A bonus cube at a random place.</summary>

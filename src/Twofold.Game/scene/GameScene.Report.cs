@@ -30,6 +30,7 @@ public sealed partial class GameScene
             _foodMin = Math.Min(_foodMin, count);
             _foodMax = Math.Max(_foodMax, count);
         }
+        SampleBots();
     }
 
     public override void AddReport(IDictionary<string, object?> report)
@@ -49,5 +50,6 @@ public sealed partial class GameScene
             ["max"] = _foodMax,
         };
         AddServicesReport(report);
+        AddBotsReport(report);
     }
 }

@@ -85,6 +85,7 @@ public sealed partial class GameScene : GameSession
         touch.m_game = game;
 
         BuildPickups(catalogue.CubeProc, levelGen, game);
+        BuildBots(levelGen, game, options);
         levelGenObj.SetActive(true);
         gameObj.SetActive(true);
         StartServices();

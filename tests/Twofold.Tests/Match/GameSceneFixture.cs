@@ -10,13 +10,16 @@ public sealed class GameSceneFixture : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public GameSceneFixture(int seed = 3, Action<FakeServices>? prepare = null)
+    /// <param name="bots">Bots in the play area; null keeps the game's own number.</param>
+    public GameSceneFixture(int seed = 3, Action<FakeServices>? prepare = null, int? bots = null)
     {
         Rand.Seed(seed);
         Services = FakeServices.Install();
         Stats.ResetInstance();
         prepare?.Invoke(Services);
-        Session = GameScene.Build(new SceneOptions { Headless = true });
+        var extra = new Dictionary<string, string>();
+        if (bots is { } n) extra["bots"] = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Session = GameScene.Build(new SceneOptions { Headless = true, Extra = extra });
         Scene.ScreenWidth = 540;
         Scene.ScreenHeight = 960;
     }
@@ -34,6 +37,13 @@ public sealed class GameSceneFixture : IDisposable
             Scene.Step(Frame);
             Scene.Input.EndFrame();
         }
+    }
+
+    /// <summary>Takes the obstacles out, for tests that let the snake run on for a long time.</summary>
+    public void ClearObstacles()
+    {
+        foreach (var obstacle in Session.Obstacles.Placed) Component.Destroy(obstacle.GameObject);
+        Frames(1);
     }
 
     public void Seconds(float s) => Frames((int)MathF.Ceiling(s / Frame));

@@ -13,7 +13,10 @@ public class KeyTests
     [Fact]
     public void The_player_picks_one_key_per_reset()
     {
-        using var f = new GameSceneFixture();
+        // No bots and no obstacles: in the forty seconds the keys take to come out, either could take a
+        // key or the player's life.
+        using var f = new GameSceneFixture(bots: 0);
+        f.ClearObstacles();
         f.ActivePlayer(2);
         var keys = f.Session.KeyManager;
         f.Seconds(KeyManager.FirstSpawn);

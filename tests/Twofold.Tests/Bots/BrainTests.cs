@@ -1,0 +1,210 @@
+using System.Numerics;
+using Twofold.Engine;
+using Twofold.Game;
+using Xunit;
+using AI = Twofold.Game.CubeAI.AiCondition;
+
+namespace Twofold.Tests.Bots;
+
+public class BrainTests
+{
+    private static (BotMatch match, CubeAI ai) OneBot()
+    {
+        var m = new BotMatch(bots: 1);
+        var ai = m.Bots[0].GetComponent<CubeAI>()!;
+        return (m, ai);
+    }
+
+    public static TheoryData<AI, AI, AI> Switches => new()
+    {
+        // from, request, result
+        { AI.Walk, AI.Food, AI.Food },
+        { AI.Food, AI.Hunt, AI.Hunt },
+        { AI.Hunt, AI.AttackPlayer, AI.AttackPlayer },
+        { AI.StopAttackPlayer, AI.RunAwayFromPlayer, AI.RunAwayFromPlayer },
+        { AI.Walk, AI.StopRunAwayFromPlayer, AI.Walk },
+        // An attack refuses everything but its end, which stays set.
+        { AI.AttackPlayer, AI.Walk, AI.AttackPlayer },
+        { AI.AttackPlayer, AI.Food, AI.AttackPlayer },
+        { AI.AttackPlayer, AI.Hunt, AI.AttackPlayer },
+        { AI.AttackPlayer, AI.RunAwayFromPlayer, AI.AttackPlayer },
+        { AI.AttackPlayer, AI.StopRunAwayFromPlayer, AI.AttackPlayer },
+        { AI.AttackPlayer, AI.StopAttackPlayer, AI.StopAttackPlayer },
+        // A flight refuses everything but the order to end it, which lands in AI.Walk.
+        { AI.RunAwayFromPlayer, AI.Walk, AI.RunAwayFromPlayer },
+        { AI.RunAwayFromPlayer, AI.Food, AI.RunAwayFromPlayer },
+        { AI.RunAwayFromPlayer, AI.AttackPlayer, AI.RunAwayFromPlayer },
+        { AI.RunAwayFromPlayer, AI.StopAttackPlayer, AI.RunAwayFromPlayer },
+        { AI.RunAwayFromPlayer, AI.StopRunAwayFromPlayer, AI.Walk },
+    };
+
+    [Theory]
+    [MemberData(nameof(Switches))]
+    public void State_switching_and_refusals(AI from, AI request, AI expected)
+    {
+        var (m, ai) = OneBot();
+        using var _ = m;
+        var target = m.Player.GameObject;
+        ai.SwitchCondition(from, target);
+        Assert.Equal(from, ai.Condition);
+
+        ai.SwitchCondition(request, target);
+
+        Assert.Equal(expected, ai.Condition);
+        if (expected == AI.Walk || expected == AI.StopAttackPlayer) Assert.Null(ai.m_currentTarget);
+        else Assert.Same(target, ai.m_currentTarget);
+    }
+
+    [Theory]
+    [InlineData(2L, 0.5f)]
+    [InlineData(64L, 6.5f)]
+    [InlineData(4096L, 14.3f)]
+    [InlineData(1L << 20, 15f)]
+    public void The_attack_lasts_1_3_seconds_per_cube_index_within_half_a_second_and_15(long head, float seconds)
+    {
+        Assert.Equal(seconds, CubeAI.PursuitTime(head), 3);
+
+        var (m, ai) = OneBot();
+        using var _ = m;
+        m.Player.Reset(head);
+        ai.SwitchCondition(AI.AttackPlayer, m.Player.GameObject);
+        Assert.Same(m.Player, ai.m_playerTarget);
+        Assert.Equal(seconds, ai.m_pursuitTime, 3);
+    }
+
+    [Fact]
+    public void An_attack_on_an_inactive_player_ends_on_the_next_frame_and_the_bot_coasts_without_turning()
+    {
+        var (m, ai) = OneBot();
+        using var _ = m;
+        // A head equal to the waiting player's is never told to flee from it.
+        m.Bots[0].Reset(m.Player.Value);
+        // No detector reports and nothing to swallow: only the brain's own clock could change its course.
+        ai.m_colDetector!.Enabled = false;
+        m.ClearFood();
+        Assert.False(m.Player.isPlayerActive());
+        ai.SwitchCondition(AI.AttackPlayer, m.Player.GameObject);
+        m.Frames(1);
+        Assert.Equal(AI.StopAttackPlayer, ai.Condition);
+
+        // Let the ending random turn play out, then nothing turns the bot for seconds.
+        m.Seconds(1.1f);
+        var dir = ai.Joystick.m_dir;
+        Assert.NotEqual(Vector2.Zero, dir);
+        m.Seconds(4f);
+        Assert.Equal(AI.StopAttackPlayer, ai.Condition);
+        Assert.Equal(dir, ai.Joystick.m_dir);
+    }
+
+    [Fact]
+    public void A_food_target_eaten_by_another_snake_sends_the_bot_back_to_walk_on_the_next_frame()
+    {
+        var (m, ai) = OneBot();
+        using var _ = m;
+        ai.m_colDetector!.Enabled = false;
+        var food = m.LevelGen.SpawnFood(new Vector3(30f, 1f, 30f), 0);
+        m.LevelGen.AddToMap(food);
+        ai.SwitchCondition(AI.Food, food.GameObject);
+        m.Frames(2);
+        Assert.Equal(AI.Food, ai.Condition);
+
+        m.LevelGen.DestroyFood(food, false); // taken off the map: swallowed into a body
+        m.Frames(1);
+
+        Assert.Equal(AI.Walk, ai.Condition);
+        Assert.Null(ai.m_currentTarget);
+    }
+
+    [Theory]
+    [InlineData(8L, 0, true)]     // a cube worth 2 under a head of 8
+    [InlineData(8L, 2, true)]     // equal to the head
+    [InlineData(8L, 3, false)]    // 16 is more than the head
+    [InlineData(2L, -1, true)]    // a coin is worth 2: always food
+    public void A_walking_bot_goes_only_for_food_it_can_eat(long head, int foodIndex, bool targeted)
+    {
+        var (m, ai) = OneBot();
+        using var _ = m;
+        var bot = m.Bots[0];
+        bot.Reset(head);
+        ai.SwitchCondition(AI.Walk);
+        GameObject go;
+        if (foodIndex < 0)
+        {
+            go = m.Scene.Instantiate(m.LevelGen.PrefCoin!, new Vector3(30f, 1f, 30f), Quaternion.Identity);
+        }
+        else
+        {
+            go = m.LevelGen.SpawnFood(new Vector3(30f, 1f, 30f), foodIndex).GameObject;
+        }
+
+        ai.OnDetect(go.GetComponentInChildren<BoxCollider>()!);
+
+        Assert.Equal(targeted ? AI.Food : AI.Walk, ai.Condition);
+        Assert.Equal(targeted ? go : null, ai.m_currentTarget);
+    }
+
+    [Theory]
+    [InlineData(64L, 32L, true)]
+    [InlineData(64L, 64L, false)]
+    [InlineData(64L, 128L, false)]
+    public void A_run_away_order_takes_only_when_the_bot_is_bigger_than_the_player(long bot, long player, bool flees)
+    {
+        var (m, ai) = OneBot();
+        using var _ = m;
+        m.Bots[0].Reset(bot);
+        m.Player.Reset(player);
+
+        ai.StartRunAway(m.Player);
+        m.Frames(1);
+
+        Assert.Equal(flees ? AI.RunAwayFromPlayer : AI.Walk, ai.Condition);
+    }
+
+    [Fact]
+    public void A_hunting_bot_keeps_its_course_for_half_a_second_then_aims_at_the_prey()
+    {
+        var (m, ai) = OneBot();
+        using var _ = m;
+        ai.m_colDetector!.Enabled = false;
+        var bot = m.Bots[0];
+        BotMatch.Place(bot, 64, 0f, 0f);
+        BotMatch.Place(m.Player, 2, 0f, -20f); // straight behind the bot's +z heading would be (0, -1)
+        m.Seconds(1.1f); // let the spawn turn finish
+        var before = ai.Joystick.m_dir;
+
+        ai.SwitchCondition(AI.Hunt, m.Player.GameObject);
+        m.Seconds(0.4f);
+        Assert.Equal(AI.Hunt, ai.Condition);
+        Assert.Equal(before, ai.Joystick.m_dir);
+
+        m.Seconds(0.2f);
+        var toPrey = Vector2.Normalize(new Vector2(m.Player.Transform.Position.X - bot.Transform.Position.X,
+            m.Player.Transform.Position.Z - bot.Transform.Position.Z));
+        Assert.True(Vector2.Dot(ai.Joystick.m_dir, toPrey) > 0.99f, $"dir {ai.Joystick.m_dir} prey {toPrey}");
+    }
+
+    [Fact]
+    public void A_new_walk_leg_refreshes_the_detector_which_then_reports_the_food_already_inside()
+    {
+        var (m, ai) = OneBot();
+        using var _ = m;
+        m.ClearFood();
+        var bot = m.Bots[0];
+        BotMatch.Place(bot, 64, 0f, 0f);
+        ai.SwitchCondition(AI.Walk);
+        ai.m_randomDirTime = 10f; // no new leg during the test
+        var d = ai.Joystick.GetDir();
+        var side = new Vector3(-d.Z, 0f, d.X);
+        var food = m.LevelGen.SpawnFood(bot.Transform.Position + side * 2.5f + Vector3.UnitY * 0.5f, 0);
+        m.LevelGen.AddToMap(food);
+
+        m.Seconds(0.3f);
+        Assert.True(ai.DetectorDeaf);
+        Assert.Equal(AI.Walk, ai.Condition);
+
+        m.Seconds(0.3f);
+        Assert.False(ai.DetectorDeaf);
+        Assert.Equal(AI.Food, ai.Condition);
+        Assert.Same(food.GameObject, ai.m_currentTarget);
+    }
+}
