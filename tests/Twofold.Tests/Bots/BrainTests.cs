@@ -78,7 +78,7 @@ public class BrainTests
         var (m, ai) = OneBot();
         using var _ = m;
         // No detector reports and nothing to swallow: only the brain's own clock could change its course.
-        ai.m_colDetector!.Enabled = false;
+        ai.m_sensing = false;
         m.ClearFood();
         Assert.False(m.Player.isPlayerActive());
         ai.SwitchCondition(AI.AttackPlayer, m.Player.GameObject);
@@ -99,7 +99,7 @@ public class BrainTests
     {
         var (m, ai) = OneBot();
         using var _ = m;
-        ai.m_colDetector!.Enabled = false;
+        ai.m_sensing = false;
         var food = m.LevelGen.SpawnFood(new Vector3(30f, 1f, 30f), 0);
         m.LevelGen.AddToMap(food);
         ai.SwitchCondition(AI.Food, food.GameObject);
@@ -163,7 +163,7 @@ public class BrainTests
     {
         var (m, ai) = OneBot();
         using var _ = m;
-        ai.m_colDetector!.Enabled = false;
+        ai.m_sensing = false;
         var bot = m.Bots[0];
         BotMatch.Place(bot, 64, 0f, 0f);
         BotMatch.Place(m.Player, 2, 0f, -20f); // straight behind the bot's +z heading would be (0, -1)
