@@ -188,20 +188,30 @@ public class BrainTests
         using var _ = m;
         m.ClearFood();
         var bot = m.Bots[0];
-        BotMatch.Place(bot, 64, 0f, 0f);
+        BotMatch.Place(bot, 4, 0f, 0f);
+        ai.m_sensing = false;
+        m.Seconds(1.1f); // the spawn turn plays out
+        ai.m_sensing = true;
         ai.SwitchCondition(AI.Walk);
-        ai.m_randomDirTime = 10f; // no new leg during the test
+        ai.m_randomDirTime = 100f; // no new leg unless the test starts one
         var d = ai.Joystick.GetDir();
         var side = new Vector3(-d.Z, 0f, d.X);
-        var food = m.LevelGen.SpawnFood(bot.Transform.Position + side * 2.5f + Vector3.UnitY * 0.5f, 0);
+        var food = m.LevelGen.SpawnFood(bot.Transform.Position + side * 2f + d * 1.5f + Vector3.UnitY * 0.5f, 2); // 8
         m.LevelGen.AddToMap(food);
 
         m.Seconds(0.3f);
         Assert.True(ai.DetectorDeaf);
-        Assert.Equal(AI.Walk, ai.Condition);
-
-        m.Seconds(0.3f);
+        m.Seconds(0.4f);
         Assert.False(ai.DetectorDeaf);
+        Assert.Equal(AI.Walk, ai.Condition); // seen, but worth more than the head
+
+        bot.Reset(16);
+        m.Seconds(0.3f);
+        Assert.Equal(AI.Walk, ai.Condition); // still inside, so not reported again
+
+        ai.SwitchCondition(AI.Walk);
+        ai.m_randomDirTime = 100f;
+        m.Seconds(0.7f);
         Assert.Equal(AI.Food, ai.Condition);
         Assert.Same(food.GameObject, ai.m_currentTarget);
     }
