@@ -41,7 +41,17 @@ public sealed class CubeAI : Behaviour
     private Food? m_targetFood;
     private Sequence? m_detectorRefresh;
     private bool m_deaf;
-    private static readonly List<Collider> _inside = new();
+    private float m_nextSense;
+    private readonly HashSet<Collider> m_inside = new();
+    private readonly HashSet<Collider> m_previous = new();
+    private static readonly List<Collider> _hits = new();
+    private static int _sensePhase;
+
+    /// <summary>Seconds between two looks through the detector sphere.</summary>
+    public const float SenseInterval = 0.1f;
+
+    /// <summary>Whether the detector looks at all (tests switch it off to isolate the brain).</summary>
+    public bool m_sensing = true;
 
     public AiCondition Condition => m_aiCondition;
     public JoystickAI Joystick => m_joystick!;
@@ -49,6 +59,7 @@ public sealed class CubeAI : Behaviour
     protected override void Awake()
     {
         m_player = GetComponent<PlayerHub>();
+        m_nextSense = Time.GameTime + (_sensePhase++ % 6) / 60f;
         m_joystick = new JoystickAI();
         m_joystick.Reset();
         Customise();
@@ -174,12 +185,13 @@ public sealed class CubeAI : Behaviour
     }
 
     // Shrinking the sphere to nothing and growing it back half a second later makes what sits inside
-    // it enter again. Resizing a collider rebuilds the bot's body, so the sphere keeps its size: it is
-    // deaf for that half second and then reports what it holds as if it had just grown.
+    // it enter again: the sphere forgets what it held, stays deaf for that half second, and then
+    // reports everything inside as new.
     private void RefreshDetector()
     {
         if (m_colDetector == null) return;
         m_detectorRefresh?.Stop();
+        m_inside.Clear();
         m_deaf = true;
         m_detectorRefresh = StartCoroutine(RegrowDetector());
     }
@@ -193,10 +205,27 @@ public sealed class CubeAI : Behaviour
             t += Time.DeltaTime;
         }
         m_deaf = false;
+        Sense();
+    }
+
+    // The sphere is looked through a few times a second rather than kept as a live trigger volume:
+    // a trigger reports every food and body cube inside it on every physics step, which cost more than
+    // the rest of the bot. What was not inside at the last look counts as having entered.
+    private void Sense()
+    {
         var detector = m_colDetector;
-        if (detector == null || !detector.Enabled || !detector.GameObject.ActiveInHierarchy) yield break;
-        Scene.Physics.OverlapSphere(detector.Transform.Position, detector.Radius, _inside);
-        for (var i = 0; i < _inside.Count; i++) OnDetect(_inside[i]);
+        if (!m_sensing || detector == null || m_player == null || m_player.Killed) return;
+        Scene.Physics.OverlapSphere(detector.Transform.Position, detector.Radius, _hits);
+        m_previous.Clear();
+        foreach (var c in m_inside) m_previous.Add(c);
+        m_inside.Clear();
+        for (var i = 0; i < _hits.Count; i++)
+        {
+            var c = _hits[i];
+            if (c == detector) continue;
+            m_inside.Add(c);
+            if (!m_previous.Contains(c)) OnDetect(c);
+        }
     }
 
     /// <summary>True while the detector is being refreshed and reports nothing.</summary>
@@ -211,6 +240,11 @@ public sealed class CubeAI : Behaviour
 
     protected override void Update()
     {
+        if (!m_deaf && Time.GameTime >= m_nextSense)
+        {
+            m_nextSense = Time.GameTime + SenseInterval;
+            Sense();
+        }
         var dt = Time.DeltaTime;
         m_timer += dt;
         m_reactTimer += dt;
@@ -286,8 +320,6 @@ public sealed class CubeAI : Behaviour
     public void OnDetect(Collider other)
     {
         if (m_player == null || m_player.Killed) return;
-        // The detector perceives snakes, food and walls, not the other bots' detectors.
-        if (other.GameObject.GetComponent<BotDetector>() != null) return;
         var go = other.GameObject;
         var own = m_player.Value;
         if (m_aiCondition == AiCondition.Walk)

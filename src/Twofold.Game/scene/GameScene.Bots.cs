@@ -83,7 +83,8 @@ public sealed partial class GameScene
         var detector = detectorObj.AddComponent<SphereCollider>();
         detector.IsTrigger = true;
         detector.Radius = CubeAI.DetectorRadius;
-        detectorObj.AddComponent<BotDetector>().m_brain = ai;
+        // The brain looks through the sphere itself; out of the simulation it costs the physics nothing.
+        detector.Enabled = false;
         ai.m_colDetector = detector;
         return hub;
     }

@@ -80,7 +80,7 @@ public class BrainTests
         // A head equal to the waiting player's is never told to flee from it.
         m.Bots[0].Reset(m.Player.Value);
         // No detector reports and nothing to swallow: only the brain's own clock could change its course.
-        ai.m_colDetector!.Enabled = false;
+        ai.m_sensing = false;
         m.ClearFood();
         Assert.False(m.Player.isPlayerActive());
         ai.SwitchCondition(AI.AttackPlayer, m.Player.GameObject);
@@ -101,7 +101,7 @@ public class BrainTests
     {
         var (m, ai) = OneBot();
         using var _ = m;
-        ai.m_colDetector!.Enabled = false;
+        ai.m_sensing = false;
         var food = m.LevelGen.SpawnFood(new Vector3(30f, 1f, 30f), 0);
         m.LevelGen.AddToMap(food);
         ai.SwitchCondition(AI.Food, food.GameObject);
@@ -165,7 +165,7 @@ public class BrainTests
     {
         var (m, ai) = OneBot();
         using var _ = m;
-        ai.m_colDetector!.Enabled = false;
+        ai.m_sensing = false;
         var bot = m.Bots[0];
         BotMatch.Place(bot, 64, 0f, 0f);
         BotMatch.Place(m.Player, 2, 0f, -20f); // straight behind the bot's +z heading would be (0, -1)
@@ -190,20 +190,30 @@ public class BrainTests
         using var _ = m;
         m.ClearFood();
         var bot = m.Bots[0];
-        BotMatch.Place(bot, 64, 0f, 0f);
+        BotMatch.Place(bot, 4, 0f, 0f);
+        ai.m_sensing = false;
+        m.Seconds(1.1f); // the spawn turn plays out
+        ai.m_sensing = true;
         ai.SwitchCondition(AI.Walk);
-        ai.m_randomDirTime = 10f; // no new leg during the test
+        ai.m_randomDirTime = 100f; // no new leg unless the test starts one
         var d = ai.Joystick.GetDir();
         var side = new Vector3(-d.Z, 0f, d.X);
-        var food = m.LevelGen.SpawnFood(bot.Transform.Position + side * 2.5f + Vector3.UnitY * 0.5f, 0);
+        var food = m.LevelGen.SpawnFood(bot.Transform.Position + side * 2f + d * 1.5f + Vector3.UnitY * 0.5f, 2); // 8
         m.LevelGen.AddToMap(food);
 
         m.Seconds(0.3f);
         Assert.True(ai.DetectorDeaf);
-        Assert.Equal(AI.Walk, ai.Condition);
-
-        m.Seconds(0.3f);
+        m.Seconds(0.4f);
         Assert.False(ai.DetectorDeaf);
+        Assert.Equal(AI.Walk, ai.Condition); // seen, but worth more than the head
+
+        bot.Reset(16);
+        m.Seconds(0.3f);
+        Assert.Equal(AI.Walk, ai.Condition); // still inside, so not reported again
+
+        ai.SwitchCondition(AI.Walk);
+        ai.m_randomDirTime = 100f;
+        m.Seconds(0.7f);
         Assert.Equal(AI.Food, ai.Condition);
         Assert.Same(food.GameObject, ai.m_currentTarget);
     }
