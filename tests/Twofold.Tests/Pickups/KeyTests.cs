@@ -18,6 +18,8 @@ public class KeyTests
         using var f = new GameSceneFixture(bots: 0);
         f.ClearObstacles();
         f.ActivePlayer(2);
+        // Held still while the keys come out, so nothing in the play area ends the match first.
+        f.Player.SetInvis(true);
         var keys = f.Session.KeyManager;
         f.Seconds(KeyManager.FirstSpawn);
         Assert.Equal(1, keys.KeysOut);
@@ -26,12 +28,14 @@ public class KeyTests
         f.Seconds(GameScene.KeySpawnDelay);
         Assert.Equal(GameScene.KeyMaxCount, keys.KeysOut);
 
+        f.Player.SetInvis(false);
         FirstKey(f).Position = f.Player.Transform.Position;
         f.Frames(3);
         Assert.Equal(1, Stats.Instance.keys);
         Assert.False(keys.CanSpawn);
         Assert.Equal(0, keys.KeysOut); // the other key goes too
 
+        f.Player.SetInvis(true); // still again, so the match goes on through the wait
         f.Seconds(3 * GameScene.KeySpawnDelay);
         Assert.Equal(0, keys.KeysOut);
 
