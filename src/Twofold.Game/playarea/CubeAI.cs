@@ -348,6 +348,9 @@ public sealed class CubeAI : Behaviour
         {
             SwitchCondition(AiCondition.Hunt, snake.GameObject);
         }
+        // An obstacle is fled until the level generator's next run-away check ends the flight.
+        var obstacle = go.GetComponentInParent<Obstacle>();
+        if (obstacle != null) SwitchCondition(AiCondition.RunAwayFromPlayer, obstacle.GameObject);
     }
 
     // Body cells are not children of their head, so a body cube names its snake through its chain.

@@ -217,4 +217,23 @@ public class BrainTests
         Assert.Equal(AI.Food, ai.Condition);
         Assert.Same(food.GameObject, ai.m_currentTarget);
     }
+
+    [Theory]
+    [InlineData(AI.Walk, AI.RunAwayFromPlayer)]
+    [InlineData(AI.Hunt, AI.RunAwayFromPlayer)]
+    [InlineData(AI.AttackPlayer, AI.AttackPlayer)] // an attack ignores obstacles
+    public void An_obstacle_in_the_detector_is_fled(AI from, AI expected)
+    {
+        var (m, ai) = OneBot();
+        using var _ = m;
+        var template = m.Session.Obstacles.m_obstacle!.GameObject;
+        var bot = m.Bots[0];
+        var obstacle = Component.Instantiate(template, bot.Transform.Position + new Vector3(0f, 1f, 3f), Quaternion.Identity);
+        ai.SwitchCondition(from, m.Player.GameObject);
+
+        ai.OnDetect(obstacle.GetComponentInChildren<Collider>()!);
+
+        Assert.Equal(expected, ai.Condition);
+        if (expected == AI.RunAwayFromPlayer) Assert.Same(obstacle, ai.m_currentTarget);
+    }
 }
