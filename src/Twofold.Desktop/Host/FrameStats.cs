@@ -1,3 +1,5 @@
+using Twofold.Engine;
+
 namespace Twofold.Desktop.Host;
 
 /// <summary>Frame and physics-step timings of a run, summarised for the report.</summary>
@@ -14,15 +16,6 @@ public sealed class FrameStats
         _stepMs.AddRange(stepMs);
     }
 
-    public static (double median, double p99) Summarise(List<double> values)
-    {
-        if (values.Count == 0) return (0, 0);
-        var sorted = values.ToArray();
-        Array.Sort(sorted);
-        double At(double q) => sorted[Math.Clamp((int)Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1)];
-        return (At(0.5), At(0.99));
-    }
-
-    public (double median, double p99) Frame => Summarise(_frameMs);
-    public (double median, double p99) PhysicsStep => Summarise(_stepMs);
+    public (double median, double p99) Frame => Percentiles.Of(_frameMs);
+    public (double median, double p99) PhysicsStep => Percentiles.Of(_stepMs);
 }

@@ -238,11 +238,8 @@ public sealed class SandboxScene : GameSession
 
     private static Dictionary<string, double> Summary(List<double> values)
     {
-        if (values.Count == 0) return new() { ["median"] = 0, ["p99"] = 0 };
-        var sorted = values.ToArray();
-        Array.Sort(sorted);
-        double At(double q) => sorted[Math.Clamp((int)Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1)];
-        return new() { ["median"] = Math.Round(At(0.5), 4), ["p99"] = Math.Round(At(0.99), 4) };
+        var (median, p99) = Percentiles.Of(values);
+        return new() { ["median"] = Math.Round(median, 4), ["p99"] = Math.Round(p99, 4) };
     }
 
     public override void AddReport(IDictionary<string, object?> report)
