@@ -109,33 +109,26 @@ public sealed partial class PhysicsWorld
 
     private void SendCollision(Collider receiver, Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
     {
-        Collision? collision = null;
         var otherBody = other.Owner;
-        var own = receiver.GameObject;
-        var ownerGo = receiver.Owner?.GameObject;
-        for (var pass = 0; pass < 2; pass++)
-        {
-            var go = pass == 0 ? own : ownerGo;
-            if (go == null || (pass == 1 && go == own)) continue;
-            var comps = go.Components;
-            var count = comps.Count;
-            for (var i = 0; i < count && i < comps.Count; i++)
-            {
-                if (comps[i] is not Behaviour { Live: true } b) continue;
-                collision ??= new Collision(otherBody?.GameObject ?? other.GameObject, other, otherBody, point, normal, relativeVelocity);
-                try
-                {
-                    b.SendCollisionEnter(collision);
-                }
-                catch (Exception e)
-                {
-                    Scene.ReportException($"{b}", e);
-                }
-            }
-        }
+        var collision = new Collision(otherBody?.GameObject ?? other.GameObject, other, otherBody, point, normal, relativeVelocity);
+        Deliver(receiver, collision, static (b, c) => b.SendCollisionEnter(c));
     }
 
     private void SendTrigger(ReportKind kind, Collider receiver, Collider other)
+    {
+        switch (kind)
+        {
+            case ReportKind.TriggerEnter: Deliver(receiver, other, static (b, o) => b.SendTriggerEnter(o)); break;
+            case ReportKind.TriggerStay: Deliver(receiver, other, static (b, o) => b.SendTriggerStay(o)); break;
+            default: Deliver(receiver, other, static (b, o) => b.SendTriggerExit(o)); break;
+        }
+    }
+
+    /// <summary>
+    /// Hands a report to the live behaviours on the receiving collider's object and, when it differs, on
+    /// its rigidbody's object. A handler that throws is counted and the others still hear.
+    /// </summary>
+    private void Deliver<T>(Collider receiver, T message, Action<Behaviour, T> send)
     {
         var own = receiver.GameObject;
         var ownerGo = receiver.Owner?.GameObject;
@@ -150,12 +143,7 @@ public sealed partial class PhysicsWorld
                 if (comps[i] is not Behaviour { Live: true } b) continue;
                 try
                 {
-                    switch (kind)
-                    {
-                        case ReportKind.TriggerEnter: b.SendTriggerEnter(other); break;
-                        case ReportKind.TriggerStay: b.SendTriggerStay(other); break;
-                        default: b.SendTriggerExit(other); break;
-                    }
+                    send(b, message);
                 }
                 catch (Exception e)
                 {
