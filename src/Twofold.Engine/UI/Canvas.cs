@@ -16,6 +16,12 @@ public sealed class Canvas : Component
     public float ReferenceHeight = 1920f;
     /// <summary>0 matches the window's width, 1 its height, in between blends (logarithmically).</summary>
     public float MatchWidthOrHeight = 0.5f;
+    /// <summary>
+    /// When set, the scale is the smaller of the width and height ratios, so the whole reference rectangle
+    /// always fits in the window and the canvas grows along the other axis (a landscape window gets a
+    /// wide canvas 1920 units tall). <see cref="MatchWidthOrHeight"/> is then ignored.
+    /// </summary>
+    public bool Expand;
     /// <summary>Canvases draw and take hits in this order, higher on top; equal orders go by creation.</summary>
     public int SortOrder;
 
@@ -23,7 +29,16 @@ public sealed class Canvas : Component
     internal long CreationOrder { get; } = ++_nextCreationOrder;
 
     /// <summary>Screen pixels per canvas unit at the current window size.</summary>
-    public float Scale => ScaleFor(Scene.ScreenWidth, Scene.ScreenHeight, ReferenceWidth, ReferenceHeight, MatchWidthOrHeight);
+    public float Scale => Expand
+        ? ExpandScaleFor(Scene.ScreenWidth, Scene.ScreenHeight, ReferenceWidth, ReferenceHeight)
+        : ScaleFor(Scene.ScreenWidth, Scene.ScreenHeight, ReferenceWidth, ReferenceHeight, MatchWidthOrHeight);
+
+    /// <summary>The largest scale at which the whole reference rectangle fits the window.</summary>
+    public static float ExpandScaleFor(float screenWidth, float screenHeight, float referenceWidth, float referenceHeight)
+    {
+        if (screenWidth <= 0f || screenHeight <= 0f || referenceWidth <= 0f || referenceHeight <= 0f) return 1f;
+        return MathF.Min(screenWidth / referenceWidth, screenHeight / referenceHeight);
+    }
 
     /// <summary>The canvas size in canvas units: the window divided by <see cref="Scale"/>.</summary>
     public Vector2 Size => new Vector2(Scene.ScreenWidth, Scene.ScreenHeight) / Scale;

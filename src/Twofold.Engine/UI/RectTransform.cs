@@ -174,6 +174,9 @@ public class RectTransform : Transform
         }
     }
 
+    // The expand mode ignores the match value, so it gets a key no match value can have.
+    private static float MatchKey(Canvas canvas) => canvas.Expand ? -1f : canvas.MatchWidthOrHeight;
+
     /// <summary>Lays out a canvas root: its rectangle covers the whole window.</summary>
     internal void LayoutAsCanvasRoot(Canvas canvas)
     {
@@ -181,7 +184,7 @@ public class RectTransform : Transform
         var sh = Scene.ScreenHeight;
         if (_hasLayout && _seenCanvas == canvas && _seenParent == null && sw == _seenScreenWidth && sh == _seenScreenHeight &&
             canvas.ReferenceWidth == _seenReferenceWidth && canvas.ReferenceHeight == _seenReferenceHeight &&
-            canvas.MatchWidthOrHeight == _seenMatch && Pivot == _seenPivot)
+            MatchKey(canvas) == _seenMatch && Pivot == _seenPivot)
             return;
         _hasLayout = true;
         _seenCanvas = canvas;
@@ -190,7 +193,7 @@ public class RectTransform : Transform
         _seenScreenHeight = sh;
         _seenReferenceWidth = canvas.ReferenceWidth;
         _seenReferenceHeight = canvas.ReferenceHeight;
-        _seenMatch = canvas.MatchWidthOrHeight;
+        _seenMatch = MatchKey(canvas);
         _seenPivot = Pivot;
 
         var scale = Canvas.ScaleFor(sw, sh, canvas.ReferenceWidth, canvas.ReferenceHeight, canvas.MatchWidthOrHeight);

@@ -104,15 +104,4 @@ public sealed partial class GameScene
         snake.SetActive(true);
         return hub;
     }
-
-    /// <summary>The window manager and the HUD (stand-ins until the interface arrives).</summary>
-    private UIProc BuildWindows()
-    {
-        var root = new GameObject("UI");
-        var ui = root.AddComponent<UIProc>();
-        root.AddComponent<GameUI>();
-        ui.m_mainMenu = root.AddComponent<WndMainMenu>();
-        ui.m_wndRichCube = root.AddComponent<wndRichCube>();
-        return ui;
-    }
 }

@@ -2,16 +2,11 @@ namespace Twofold.Game;
 
 public sealed partial class GameScene
 {
-    /// <summary>Starts the outside services for a new run: settings fetch, analytics, adverts and the banner.</summary>
+    /// <summary>Starts the settings fetch for a new run; the window manager's start-up brings up the rest.</summary>
     private static void StartServices()
     {
         ADs.Reset();
         RemoteSettings.Fetch();
-        Analytics.Initialize(false);
-        SocialSdkMan.Instance.Start();
-        CloudAnalyticsMan.Instance.Init();
-        ADs.Init(ADType.All);
-        ADs.ShowBanner(false);
     }
 
     /// <summary>The services' part of the run report: events per destination and what each advert format did.</summary>

@@ -67,13 +67,14 @@ public sealed partial class GameScene : GameSession
         gameObj.SetActive(false);
         var game = gameObj.AddComponent<Game>();
         game.m_ui = ui;
-        game.m_gameUI = ui.GetComponent<GameUI>();
+        game.m_gameUI = ui.m_gameUI;
         game.m_radarUI = gameObj.AddComponent<RadarUI>();
         game.m_levelGen = levelGen;
         game.m_playerHub = player;
         game.m_cameraMove = camera;
         game.m_cubeProc = catalogue.CubeProc;
         game.m_skinGallery = gameObj.AddComponent<SkinGallery>();
+        ui.m_skinGallery = game.m_skinGallery;
         game.m_mapChanger = arena.MapChanger;
         game.m_keyManager = gameObj.AddComponent<KeyManager>();
         game.m_floorChanger = arena.FloorChanger;

@@ -189,6 +189,8 @@ public static class ADs
     {
         _initialized = false;
         _RewardedCompleted = null;
+        // A window manager of an earlier run must not run its consent step again.
+        _InitComplete = null;
         _counts.Clear();
         RealTime = DefaultRealTime;
         ADs_Mediation.Reset();

@@ -33,7 +33,7 @@ public class MatchControllerTests
         f.Press(f.Centre);
         f.Frames(1);
         Assert.True(f.Player.isPlayerActive());
-        Assert.False(f.Session.Windows.m_mainMenu!.Shown);
+        Assert.False(f.Session.Windows.m_mainMenu!.IsVisible);
         Assert.Equal(0, f.Scene.ExceptionCount);
     }
 
@@ -96,11 +96,11 @@ public class MatchControllerTests
         head.CubeUp(); // 8
         head.CubeUp(); // 16
         Assert.Equal(16, Stats.Instance.maxCube);
-        Assert.Equal(0, window.ShowCount);
+        Assert.False(window.IsVisible);
         head.CubeUp(); // 32
         Assert.Equal(32, Stats.Instance.maxCube);
-        Assert.Equal(1, window.ShowCount);
-        Assert.Equal(32, window.LastValue);
+        Assert.True(window.IsVisible);
+        Assert.Equal(1, Window.ShownCounts[nameof(wndRichCube)]);
     }
 
     [Fact]

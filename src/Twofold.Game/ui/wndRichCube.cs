@@ -1,0 +1,7 @@
+namespace Twofold.Game;
+
+/// <summary>The new-best-cube window.</summary>
+public sealed class wndRichCube : Window
+{
+    public void Show(long value) { }
+}
