@@ -6,7 +6,7 @@ namespace Twofold.Game;
 /// The window manager: holds every top-level window, runs the start-up sequence and the consent step,
 /// and the rewarded continue and start-from-half-the-best-cube flows.
 /// </summary>
-public sealed class UIProc : Behaviour
+public sealed partial class UIProc : Behaviour
 {
     public GameUI? m_gameUI;
     public Game? m_game;
