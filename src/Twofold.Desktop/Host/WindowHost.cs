@@ -70,7 +70,7 @@ public static class WindowHost
         var last = Stopwatch.GetTimestamp();
         var start = last;
         var frames = 0;
-        while (!Rl.WindowShouldClose())
+        while (!Rl.WindowShouldClose() && !scene.QuitRequested)
         {
             var now = Stopwatch.GetTimestamp();
             var dt = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
@@ -84,6 +84,7 @@ public static class WindowHost
             var height = Rl.GetRenderHeight();
             scene.ScreenWidth = width;
             scene.ScreenHeight = height;
+            scene.HasFocus = Rl.IsWindowFocused();
             ReadInput(scene.Input, pointer, typed, width, height);
 
             var t0 = Stopwatch.GetTimestamp();

@@ -57,6 +57,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         _frame++;
         var camera = scene.MainCamera is { IsDestroyed: false } main ? main : Camera.Main;
         Rl.ClearBackground(GlSpace.Color(camera?.BackgroundColor ?? Twofold.Engine.Color.Black));
+        if (camera != null && camera.BackgroundColorBottom.A > 0f)
+            Rl.DrawRectangleGradientV(0, 0, width, height, GlSpace.Color(camera.BackgroundColor), GlSpace.Color(camera.BackgroundColorBottom));
         int draws = 0, instances = 0;
         if (camera != null && width > 0 && height > 0)
         {

@@ -45,6 +45,15 @@ public sealed partial class Scene : IDisposable
     public int ScreenWidth { get; set; } = 540;
     public int ScreenHeight { get; set; } = 960;
 
+    /// <summary>Whether the host's window has the keyboard focus; hosts without a window leave it true.</summary>
+    public bool HasFocus { get; set; } = true;
+
+    /// <summary>Set by <see cref="RequestQuit"/>; the host ends the run after the frame, as if its window were closed.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the run the way closing its window does.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>The camera the game draws through; the first enabled camera when unset.</summary>
     public Camera? MainCamera { get; set; }
 

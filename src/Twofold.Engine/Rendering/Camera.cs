@@ -14,6 +14,8 @@ public sealed class Camera : Component
     public float NearClip = 0.3f;
     public float FarClip = 1000f;
     public Color BackgroundColor = new(0.55f, 0.75f, 0.95f);
+    /// <summary>When not clear, the bottom edge's colour of a vertical background gradient from <see cref="BackgroundColor"/> at the top.</summary>
+    public Color BackgroundColorBottom = Color.Clear;
 
     public float Aspect => Scene.ScreenHeight <= 0 ? 1f : (float)Scene.ScreenWidth / Scene.ScreenHeight;
     public int PixelWidth => Scene.ScreenWidth;

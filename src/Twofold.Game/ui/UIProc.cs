@@ -27,6 +27,7 @@ public sealed partial class UIProc : Behaviour
     public static UIProc? Current => _instance;
 
     private bool _started;
+    private bool _consentDone;
 
     public UIProc()
     {
@@ -41,9 +42,12 @@ public sealed partial class UIProc : Behaviour
 
     protected override void Update()
     {
-        if (_started) return;
-        _started = true;
-        RunStartUp();
+        if (!_started)
+        {
+            _started = true;
+            RunStartUp();
+        }
+        UpdateKeys();
     }
 
     private void RunStartUp()
@@ -57,10 +61,13 @@ public sealed partial class UIProc : Behaviour
         CloudAnalyticsMan.Instance.Init();
         ADs._InitComplete += InitADS_Complete;
         ADs.Init(ADType.All);
+        // Without an advert service there is no consent to collect; waiting for one would keep the cover up for good.
+        if (Platform.Ads == null) InitADS_Complete(false, true);
         store.SetFloat("init_ads_delay", 0.1f);
         store.Flush();
         ShowMainMenu(true);
-        m_gdprLock?.SetActive(m_wndGDPR != null && m_wndGDPR.CanShow());
+        // The ad service may have finished (and ended the consent step) within ADs.Init.
+        m_gdprLock?.SetActive(!_consentDone && m_wndGDPR != null && m_wndGDPR.CanShow());
     }
 
     protected override void OnDestroy()
@@ -89,6 +96,7 @@ public sealed partial class UIProc : Behaviour
         if (consent) ADs.UserConsent(true);
         ADs.ShowBanner(false);
         Analytics.InitAttribution();
+        _consentDone = true;
         m_gdprLock?.SetActive(false);
     }
 

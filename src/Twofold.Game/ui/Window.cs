@@ -34,4 +34,10 @@ public class Window : Behaviour
 
     /// <summary>Runs after the window has been hidden.</summary>
     public virtual void onHideWnd() { }
+
+    /// <summary>
+    /// Esc reached this window as the topmost one shown: a window with a close or no-thanks action runs it
+    /// and returns true; by default the window stays and the key is spent.
+    /// </summary>
+    public virtual bool onEscape() => false;
 }

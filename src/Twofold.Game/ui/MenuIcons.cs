@@ -1,0 +1,172 @@
+using System.Numerics;
+using Twofold.Engine;
+
+namespace Twofold.Game;
+
+/// <summary>
+/// Icons of the menu and the service windows, drawn in code as signed-distance shapes: star, gear,
+/// speaker, vibration, rewarded video, spinner and lock. White shapes (tinted by the image) unless noted.
+/// </summary>
+public static class MenuIcons
+{
+    private const int Size = 128;
+
+    private static Sprite? _star, _gear, _speaker, _vibrate, _video, _spinner, _shield;
+
+    /// <summary>A five-pointed star, gold with a dark rim.</summary>
+    public static Sprite Star => _star ??= Draw("icon star", StarShade);
+    public static Sprite Gear => _gear ??= Draw("icon gear", GearShade);
+    public static Sprite Speaker => _speaker ??= Draw("icon speaker", SpeakerShade);
+    public static Sprite Vibrate => _vibrate ??= Draw("icon vibrate", VibrateShade);
+    /// <summary>A play triangle on a rounded screen: "watch an advert".</summary>
+    public static Sprite Video => _video ??= Draw("icon video", VideoShade);
+    /// <summary>Three quarters of a ring, for a turning wait mark.</summary>
+    public static Sprite Spinner => _spinner ??= Draw("icon spinner", SpinnerShade);
+    public static Sprite Shield => _shield ??= Draw("icon shield", ShieldShade);
+
+    private delegate Color Shade(Vector2 p, float pixel);
+
+    private static Sprite Draw(string name, Shade shade)
+    {
+        var tex = new Texture(name, Size, Size);
+        var pixel = 2f / Size;
+        for (var y = 0; y < Size; y++)
+            for (var x = 0; x < Size; x++)
+            {
+                var p = new Vector2((x + 0.5f) * pixel - 1f, 1f - (y + 0.5f) * pixel);
+                tex.SetPixel(x, y, shade(p, pixel));
+            }
+        return Sprite.Whole(tex);
+    }
+
+    private static float Cover(float d, float pixel) => Math.Clamp(0.5f - d / pixel, 0f, 1f);
+
+    private static Color White(float a) => new(1f, 1f, 1f, a);
+
+    private static Color Over(Color top, Color below)
+    {
+        var a = top.A + below.A * (1f - top.A);
+        if (a <= 0f) return Color.Clear;
+        return new Color(
+            (top.R * top.A + below.R * below.A * (1f - top.A)) / a,
+            (top.G * top.A + below.G * below.A * (1f - top.A)) / a,
+            (top.B * top.A + below.B * below.A * (1f - top.A)) / a,
+            a);
+    }
+
+    private static float Box(Vector2 p, Vector2 half, float r)
+    {
+        var q = Vector2.Abs(p) - half + new Vector2(r);
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - r;
+    }
+
+    private static float Segment(Vector2 p, Vector2 a, Vector2 b, float r)
+    {
+        var pa = p - a;
+        var ba = b - a;
+        var h = Math.Clamp(Vector2.Dot(pa, ba) / Vector2.Dot(ba, ba), 0f, 1f);
+        return (pa - ba * h).Length() - r;
+    }
+
+    // Signed distance to a regular five-pointed star of outer radius r (inner ratio fixed).
+    private static float StarDistance(Vector2 p, float r)
+    {
+        const float k = 0.45f;
+        var angle = MathF.Atan2(p.X, p.Y);
+        var sector = MathF.PI * 2f / 5f;
+        var a = ((angle % sector) + sector) % sector - sector / 2f;
+        var q = new Vector2(MathF.Abs(MathF.Sin(a)), MathF.Cos(a)) * p.Length();
+        var tip = new Vector2(0f, r);
+        var valley = new Vector2(MathF.Sin(sector / 2f), MathF.Cos(sector / 2f)) * (r * k);
+        var edge = valley - tip;
+        var h = Math.Clamp(Vector2.Dot(q - tip, edge) / Vector2.Dot(edge, edge), 0f, 1f);
+        var d = (q - tip - edge * h).Length();
+        var cross = edge.X * (q.Y - tip.Y) - edge.Y * (q.X - tip.X);
+        return cross > 0f ? -d : d;
+    }
+
+    private static Color StarShade(Vector2 p, float px)
+    {
+        var q = p + new Vector2(0f, 0.06f);
+        var d = StarDistance(q, 0.95f);
+        var rim = new Color(0.62f, 0.36f, 0f, Cover(d, px));
+        var face = Color.Lerp(Color.FromHex("#FFF08A"), Color.FromHex("#FFB300"), Math.Clamp((0.7f - p.Y) / 1.4f, 0f, 1f));
+        var inner = new Color(face.R, face.G, face.B, Cover(d + 0.12f, px));
+        return Over(inner, rim);
+    }
+
+    private static Color GearShade(Vector2 p, float px)
+    {
+        var r = p.Length();
+        var angle = MathF.Atan2(p.Y, p.X);
+        // Eight teeth: the outline swings between the root and the tip radius.
+        var teeth = MathF.Cos(angle * 8f);
+        var outer = 0.66f + 0.2f * Math.Clamp(teeth * 2.2f, -1f, 1f) * 0.5f + 0.1f;
+        var body = r - outer;
+        var hole = 0.28f - r;
+        return White(Cover(MathF.Max(body, hole), px));
+    }
+
+    private static Color SpeakerShade(Vector2 p, float px)
+    {
+        var box = Box(p - new Vector2(-0.55f, 0f), new Vector2(0.18f, 0.24f), 0.05f);
+        // The cone: a trapezoid widening to the right.
+        var t = Math.Clamp((p.X + 0.4f) / 0.5f, 0f, 1f);
+        var half = 0.24f + 0.4f * t;
+        var cone = MathF.Max(MathF.Abs(p.Y) - half, MathF.Max(-0.45f - p.X, p.X - 0.1f));
+        var shape = MathF.Min(box, cone);
+        var wave1 = MathF.Max(MathF.Abs((p - new Vector2(0.05f, 0f)).Length() - 0.42f) - 0.06f, 0.3f - p.X);
+        var wave2 = MathF.Max(MathF.Abs((p - new Vector2(0.05f, 0f)).Length() - 0.7f) - 0.06f, 0.38f - p.X);
+        return White(Cover(MathF.Min(shape, MathF.Min(wave1, wave2)), px));
+    }
+
+    private static Color VibrateShade(Vector2 p, float px)
+    {
+        var outer = Box(p, new Vector2(0.32f, 0.58f), 0.1f);
+        var screen = Box(p - new Vector2(0f, 0.04f), new Vector2(0.2f, 0.4f), 0.03f);
+        var phone = MathF.Max(outer, -screen);
+        var d = phone;
+        foreach (var s in new[] { -1f, 1f })
+        {
+            d = MathF.Min(d, Segment(p, new Vector2(0.5f * s, 0.3f), new Vector2(0.5f * s, -0.3f), 0.055f));
+            d = MathF.Min(d, Segment(p, new Vector2(0.72f * s, 0.18f), new Vector2(0.72f * s, -0.18f), 0.055f));
+        }
+        return White(Cover(d, px));
+    }
+
+    private static Color VideoShade(Vector2 p, float px)
+    {
+        var screen = Box(p, new Vector2(0.9f, 0.66f), 0.2f);
+        var bg = new Color(1f, 1f, 1f, Cover(screen, px));
+        // The play triangle is cut out in a dark tint so the icon reads on any button.
+        var q = p - new Vector2(0.08f, 0f);
+        var tri = MathF.Max(MathF.Max(-0.32f - q.X, q.X * 0.55f + MathF.Abs(q.Y) - 0.2f), -1f);
+        var mark = new Color(0.1f, 0.12f, 0.25f, Cover(tri, px));
+        return Over(mark, bg);
+    }
+
+    private static Color SpinnerShade(Vector2 p, float px)
+    {
+        var ring = MathF.Abs(p.Length() - 0.72f) - 0.13f;
+        var angle = MathF.Atan2(p.Y, p.X);
+        // Fade along the arc so the turn direction shows.
+        var along = (angle + MathF.PI) / (2f * MathF.PI);
+        var a = Cover(ring, px) * (0.15f + 0.85f * along);
+        return White(a);
+    }
+
+    private static Color ShieldShade(Vector2 p, float px)
+    {
+        var top = Box(p - new Vector2(0f, 0.25f), new Vector2(0.62f, 0.45f), 0.12f);
+        var tipY = -0.9f;
+        var side = MathF.Abs(p.X) * 1.25f + (tipY - p.Y) * -0.7f;
+        var lower = MathF.Max(side - 0.0f, p.Y - 0.3f);
+        var shield = MathF.Min(top, MathF.Max(lower, -0.9f - p.Y));
+        var check = MathF.Min(
+            Segment(p, new Vector2(-0.28f, 0.05f), new Vector2(-0.05f, -0.2f), 0.08f),
+            Segment(p, new Vector2(-0.05f, -0.2f), new Vector2(0.32f, 0.3f), 0.08f));
+        var body = new Color(1f, 1f, 1f, Cover(shield, px));
+        var mark = new Color(0.1f, 0.12f, 0.25f, Cover(check, px));
+        return Over(mark, body);
+    }
+}
