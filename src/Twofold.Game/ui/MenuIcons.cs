@@ -5,13 +5,13 @@ namespace Twofold.Game;
 
 /// <summary>
 /// Icons of the menu and the service windows, drawn in code as signed-distance shapes: star, gear,
-/// speaker, vibration, rewarded video, spinner and lock. White shapes (tinted by the image) unless noted.
+/// speaker, vibration, rewarded video, spinner and padlock. White shapes (tinted by the image) unless noted.
 /// </summary>
 public static class MenuIcons
 {
     private const int Size = 128;
 
-    private static Sprite? _star, _gear, _speaker, _vibrate, _video, _spinner, _shield;
+    private static Sprite? _star, _gear, _speaker, _vibrate, _video, _spinner, _lock;
 
     /// <summary>A five-pointed star, gold with a dark rim.</summary>
     public static Sprite Star => _star ??= Draw("icon star", StarShade);
@@ -22,7 +22,7 @@ public static class MenuIcons
     public static Sprite Video => _video ??= Draw("icon video", VideoShade);
     /// <summary>Three quarters of a ring, for a turning wait mark.</summary>
     public static Sprite Spinner => _spinner ??= Draw("icon spinner", SpinnerShade);
-    public static Sprite Shield => _shield ??= Draw("icon shield", ShieldShade);
+    public static Sprite Lock => _lock ??= Draw("icon lock", LockShade);
 
     private delegate Color Shade(Vector2 p, float pixel);
 
@@ -68,27 +68,25 @@ public static class MenuIcons
         return (pa - ba * h).Length() - r;
     }
 
-    // Signed distance to a regular five-pointed star of outer radius r (inner ratio fixed).
-    private static float StarDistance(Vector2 p, float r)
+    // Signed distance to a five-pointed star of outer radius r; rf sets how deep the valleys are.
+    private static float StarDistance(Vector2 p, float r, float rf)
     {
-        const float k = 0.45f;
-        var angle = MathF.Atan2(p.X, p.Y);
-        var sector = MathF.PI * 2f / 5f;
-        var a = ((angle % sector) + sector) % sector - sector / 2f;
-        var q = new Vector2(MathF.Abs(MathF.Sin(a)), MathF.Cos(a)) * p.Length();
-        var tip = new Vector2(0f, r);
-        var valley = new Vector2(MathF.Sin(sector / 2f), MathF.Cos(sector / 2f)) * (r * k);
-        var edge = valley - tip;
-        var h = Math.Clamp(Vector2.Dot(q - tip, edge) / Vector2.Dot(edge, edge), 0f, 1f);
-        var d = (q - tip - edge * h).Length();
-        var cross = edge.X * (q.Y - tip.Y) - edge.Y * (q.X - tip.X);
-        return cross > 0f ? -d : d;
+        var k1 = new Vector2(0.809016994f, -0.587785252f);
+        var k2 = new Vector2(-k1.X, k1.Y);
+        p.X = MathF.Abs(p.X);
+        p -= 2f * MathF.Max(Vector2.Dot(k1, p), 0f) * k1;
+        p -= 2f * MathF.Max(Vector2.Dot(k2, p), 0f) * k2;
+        p.X = MathF.Abs(p.X);
+        p.Y -= r;
+        var ba = rf * new Vector2(-k1.Y, k1.X) - new Vector2(0f, 1f);
+        var h = Math.Clamp(Vector2.Dot(p, ba) / Vector2.Dot(ba, ba), 0f, r);
+        return (p - ba * h).Length() * MathF.Sign(p.Y * ba.X - p.X * ba.Y);
     }
 
     private static Color StarShade(Vector2 p, float px)
     {
         var q = p + new Vector2(0f, 0.06f);
-        var d = StarDistance(q, 0.95f);
+        var d = StarDistance(q, 0.95f, 0.5f);
         var rim = new Color(0.62f, 0.36f, 0f, Cover(d, px));
         var face = Color.Lerp(Color.FromHex("#FFF08A"), Color.FromHex("#FFB300"), Math.Clamp((0.7f - p.Y) / 1.4f, 0f, 1f));
         var inner = new Color(face.R, face.G, face.B, Cover(d + 0.12f, px));
@@ -155,18 +153,15 @@ public static class MenuIcons
         return White(a);
     }
 
-    private static Color ShieldShade(Vector2 p, float px)
+    // A padlock: the privacy mark.
+    private static Color LockShade(Vector2 p, float px)
     {
-        var top = Box(p - new Vector2(0f, 0.25f), new Vector2(0.62f, 0.45f), 0.12f);
-        var tipY = -0.9f;
-        var side = MathF.Abs(p.X) * 1.25f + (tipY - p.Y) * -0.7f;
-        var lower = MathF.Max(side - 0.0f, p.Y - 0.3f);
-        var shield = MathF.Min(top, MathF.Max(lower, -0.9f - p.Y));
-        var check = MathF.Min(
-            Segment(p, new Vector2(-0.28f, 0.05f), new Vector2(-0.05f, -0.2f), 0.08f),
-            Segment(p, new Vector2(-0.05f, -0.2f), new Vector2(0.32f, 0.3f), 0.08f));
-        var body = new Color(1f, 1f, 1f, Cover(shield, px));
-        var mark = new Color(0.1f, 0.12f, 0.25f, Cover(check, px));
-        return Over(mark, body);
+        var body = Box(p - new Vector2(0f, -0.28f), new Vector2(0.6f, 0.46f), 0.12f);
+        var ring = MathF.Max(MathF.Abs((p - new Vector2(0f, 0.22f)).Length() - 0.36f) - 0.1f, 0.22f - p.Y);
+        var legs = MathF.Min(Segment(p, new Vector2(-0.36f, 0.22f), new Vector2(-0.36f, 0f), 0.1f),
+                             Segment(p, new Vector2(0.36f, 0.22f), new Vector2(0.36f, 0f), 0.1f));
+        var hole = MathF.Min((p - new Vector2(0f, -0.2f)).Length() - 0.12f, Segment(p, new Vector2(0f, -0.2f), new Vector2(0f, -0.46f), 0.06f));
+        var shape = MathF.Min(MathF.Max(body, -hole), MathF.Min(ring, legs));
+        return White(Cover(shape, px));
     }
 }

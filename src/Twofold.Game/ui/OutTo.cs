@@ -143,6 +143,9 @@ public sealed class OutTo : Behaviour
         if (m_buttons == null || m_buttons.Transform.ChildCount == 0) return;
         var last = m_buttons.Transform.GetChild(m_buttons.Transform.ChildCount - 1).GameObject;
         var clone = Instantiate(last, m_buttons.Transform);
+        // Each new button sits to the right of the one it was cloned from.
+        if (clone.RectTransform is { } rt && last.RectTransform is { } from)
+            rt.AnchoredPosition = from.AnchoredPosition + new System.Numerics.Vector2(from.SizeDelta.X + 12f, 0f);
         clone.Name = "Channel " + channel.ToString(CultureInfo.InvariantCulture);
         Bind(clone, channel);
     }
