@@ -63,6 +63,7 @@ public sealed partial class GameScene : GameSession
         levelGen.PrefGem = PickupContent.BuildGem(Scene);
 
         var ui = BuildWindows();
+        ui.m_canPause = !options.Headless && !options.Autoplay;
         var gameObj = new GameObject("Game");
         gameObj.SetActive(false);
         var game = gameObj.AddComponent<Game>();
