@@ -144,7 +144,9 @@ public sealed partial class GameScene
         var dim = settings.AddComponent<Image>();
         dim.Color = UiKit.Dim;
         // A tap beside the panel closes it.
-        settings.AddComponent<Button>().Click += menu.onClickSettings;
+        var outside = settings.AddComponent<Button>();
+        outside.PressedScale = 1f; // the whole panel must not shrink under a tap beside it
+        outside.Click += menu.onClickSettings;
         var panel = UiKit.CentrePanel(settings.Transform, "Panel", new Vector2(860f, 940f));
         UiKit.Title(panel.Transform, "SETTINGS");
         UiKit.CloseCross(panel.Transform, menu.onClickSettings);
