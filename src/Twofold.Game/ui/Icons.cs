@@ -11,13 +11,15 @@ public static class Icons
 {
     private const int Size = 128;
 
-    private static Sprite? _coin, _gem, _ticket, _key, _crown;
+    private static Sprite? _coin, _gem, _ticket, _key, _crown, _pointer;
 
     public static Sprite Coin => _coin ??= Draw("icon coin", CoinShade);
     public static Sprite Gem => _gem ??= Draw("icon gem", GemShade);
     public static Sprite Ticket => _ticket ??= Draw("icon ticket", TicketShade);
     public static Sprite Key => _key ??= Draw("icon key", KeyShade);
     public static Sprite Crown => _crown ??= Draw("icon crown", CrownShade);
+    /// <summary>A white arrowhead pointing up, for tinting (the radar's pointers).</summary>
+    public static Sprite Pointer => _pointer ??= Draw("icon pointer", PointerShade);
 
     /// <summary>A shade function: for a point in [-1, 1]² (y up) the colour there, alpha for coverage.</summary>
     private delegate Color Shade(Vector2 p, float pixel);
@@ -135,6 +137,21 @@ public static class Icons
         var fill = WithAlpha(Color.Lerp(Color.FromHex("#FFEF8A"), Color.FromHex("#F5A300"), (1f - p.Y) / 2f), Cover(d, px));
         var jewel = WithAlpha(Color.FromHex("#FF4F6A"), Cover((p - new Vector2(0f, -0.5f)).Length() - 0.1f, px));
         return Over(jewel, Over(fill, edge));
+    }
+
+    private static Color PointerShade(Vector2 p, float px)
+    {
+        // An arrowhead with a notched tail: a triangle minus a smaller one cut from its base.
+        static float Tri(Vector2 q, float top, float bottom, float halfWidth)
+        {
+            var slope = halfWidth / (top - bottom);
+            var side = (MathF.Abs(q.X) - (top - q.Y) * slope) / MathF.Sqrt(1f + slope * slope);
+            return MathF.Max(side, bottom - q.Y);
+        }
+        var d = MathF.Max(Tri(p, 0.92f, -0.78f, 0.8f), -Tri(p, 0.05f, -0.9f, 0.45f));
+        var edge = WithAlpha(Color.FromHex("#1A1A2A"), Cover(d - 0.07f, px));
+        var fill = WithAlpha(Color.Lerp(Color.White, Color.FromHex("#D8D8E0"), (0.9f - p.Y) / 1.8f), Cover(d, px));
+        return Over(fill, edge);
     }
 
     private static float Star(Vector2 p, float outer, float inner)
