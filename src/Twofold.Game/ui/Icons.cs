@@ -141,16 +141,13 @@ public static class Icons
 
     private static Color PointerShade(Vector2 p, float px)
     {
-        // An arrowhead with a notched tail: a triangle minus a smaller one cut from its base.
-        static float Tri(Vector2 q, float top, float bottom, float halfWidth)
-        {
-            var slope = halfWidth / (top - bottom);
-            var side = (MathF.Abs(q.X) - (top - q.Y) * slope) / MathF.Sqrt(1f + slope * slope);
-            return MathF.Max(side, bottom - q.Y);
-        }
-        var d = MathF.Max(Tri(p, 0.92f, -0.78f, 0.8f), -Tri(p, 0.05f, -0.9f, 0.45f));
-        var edge = WithAlpha(Color.FromHex("#1A1A2A"), Cover(d - 0.07f, px));
-        var fill = WithAlpha(Color.Lerp(Color.White, Color.FromHex("#D8D8E0"), (0.9f - p.Y) / 1.8f), Cover(d, px));
+        // A round badge with a tip pointing up: the badge holds a number, the tip shows the way.
+        var disc = p.Length() - 0.6f;
+        var slope = 0.62f;
+        var tip = MathF.Max((MathF.Abs(p.X) - (0.97f - p.Y) * slope) / MathF.Sqrt(1f + slope * slope), -p.Y);
+        var d = MathF.Min(disc, tip);
+        var edge = WithAlpha(Color.FromHex("#1A1A2A"), Cover(d, px));
+        var fill = WithAlpha(Color.Lerp(Color.White, Color.FromHex("#C9CAD6"), (0.9f - p.Y) / 1.8f), Cover(d + 0.08f, px));
         return Over(fill, edge);
     }
 
