@@ -109,7 +109,7 @@ public sealed class GameUI : Behaviour
         }
         if (text == null) return true;
         var proc = EffectProc.GetProc(text.GameObject);
-        if (wait > 0f) proc.AddEffect(new Effect(wait, true));
+        if (wait > 0f) proc.AddEffect(new Effect(wait));
         proc.AddEffect(new FxScore(stored, stored + added, time));
         if (text.Transform.Parent is { } group)
         {
