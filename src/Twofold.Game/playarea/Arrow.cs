@@ -43,7 +43,8 @@ public sealed class Arrow : Behaviour
         m_target = target;
         m_radarSize = radarSize;
         m_radarComp = radar;
-        if (m_img != null) m_img.Color = colour;
+        // The colour changes, the alpha stays: the fade decides when the arrow shows.
+        if (m_img != null) m_img.Color = new Color(colour.R, colour.G, colour.B, m_img.Color.A);
         if (m_cube != null) m_cube.Text = value;
         m_state = State.Active;
         Fade(0f, 1f, false);
@@ -105,13 +106,15 @@ public sealed class Arrow : Behaviour
         if (m_img != null) m_img.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -theta);
     }
 
+    // Each fade starts from the alpha the arrow has (at most the fade's own start), so an arrow that was
+    // never shown does not flash before it hides, and a fade broken off by the next one does not jump.
     private void Fade(float from, float to, bool free)
     {
         if (m_img != null)
         {
             var proc = EffectProc.GetProc(m_img.GameObject);
             proc.ClearEffects();
-            proc.AddEffect(new FxOpacity(from, to, FadeTime));
+            proc.AddEffect(new FxOpacity(Start(m_img, from, to), to, FadeTime));
             if (free) proc.AddEffect(new FxFunc(() => { if (m_state == State.NotActive) m_state = State.CanUse; }, 0f));
         }
         foreach (var text in new Graphic?[] { m_distance, m_cube })
@@ -119,8 +122,11 @@ public sealed class Arrow : Behaviour
             if (text == null) continue;
             var proc = EffectProc.GetProc(text.GameObject);
             proc.ClearEffects();
-            proc.AddEffect(new FxOpacity(from, to, FadeTime));
+            proc.AddEffect(new FxOpacity(Start(text, from, to), to, FadeTime));
         }
         if (free && m_img == null) m_state = State.CanUse;
     }
+
+    private static float Start(Graphic g, float from, float to) =>
+        from > to ? Math.Min(from, g.Color.A) : Math.Max(from, g.Color.A);
 }

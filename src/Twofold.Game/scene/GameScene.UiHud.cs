@@ -43,6 +43,7 @@ public sealed partial class GameScene
         BuildClockAndCounters(gameUI, top.Transform);
         BuildKeyPanel(gameUI, top.Transform);
         BuildBoard(gameUI, top.Transform);
+        BuildWaiting(gameUI, top.Transform);
         BuildMinimap(hud.Transform);
         BuildFlyFx(layers);
     }
@@ -149,6 +150,59 @@ public sealed partial class GameScene
         UiKit.Icon(crown, Icons.Crown);
         gameUI.m_imgBar = fillImg;
         gameUI.m_txtBar = UiKit.TextChild(bar.Transform, "Best", "2", 46f, new Vector2(0.26f, 0.04f), new Vector2(0.96f, 0.96f));
+
+        // Under that, while a speed boost runs: the time it has left.
+        var boost = UiKit.Node("Boost Bar", top);
+        UiKit.Place(boost, new Vector2(0.5f, 1f), new Vector2(KeyPanelShift, -HudMargin - PillHeight - PillGap - 60f - PillGap - 20f), new Vector2(KeyPanelWidth, 40f), new Vector2(0.5f, 0.5f));
+        var boostBack = UiKit.Rounded(boost, new Color(0.05f, 0.06f, 0.15f, 0.7f), 20f);
+        boostBack.OutlineColor = HudOutline;
+        boostBack.OutlineWidth = 4f;
+        var boostFill = UiKit.Node("Fill", boost.Transform);
+        UiKit.Fill(boostFill, 5f);
+        var boostImg = UiKit.Rounded(boostFill, Color.FromHex("#FFB627"), 15f);
+        boostImg.GradientBottom = Color.FromHex("#FF5A1A");
+        boostImg.Filled = true;
+        var boostBar = boost.AddComponent<BoostBarUI>();
+        boostBar.m_imgBar = boostImg;
+        boost.SetActive(false);
+        gameUI.m_boostBar = boostBar;
+    }
+
+    /// <summary>Before the first touch, under the top panels: the best cube among its neighbours, and the player's name.</summary>
+    private void BuildWaiting(GameUI gameUI, Transform top)
+    {
+        var group = UiKit.Node("Waiting", top);
+        UiKit.Place(group, new Vector2(0.5f, 1f), new Vector2(0f, -HudMargin - BoardRows * BoardRow - 20f - 40f), new Vector2(1000f, 260f), new Vector2(0.5f, 1f));
+        gameUI.m_waiting = group;
+
+        var strip = UiKit.Node("Cube Strip", group.Transform);
+        UiKit.Place(strip, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(0f, 0f));
+        var progress = group.AddComponent<CubeProgressUI>();
+        progress.m_cubeGroup = strip;
+        progress.m_maxWidth = 780f;
+        progress.m_maxScale = 1.6f;
+        var cube = Scene.MakeTemplate(GameObject.CreateUI("UI Cube", null));
+        UiKit.Place(cube, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(50f, 50f));
+        var face = UiKit.Node("Face", cube.Transform);
+        UiKit.Fill(face);
+        var faceImg = UiKit.Rounded(face, UiKit.Gold, 10f);
+        faceImg.OutlineColor = HudOutline;
+        faceImg.OutlineWidth = 3f;
+        var number = UiKit.TextChild(cube.Transform, "Value", "2", 26f, new Vector2(0.06f, 0.1f), new Vector2(0.94f, 0.9f));
+        number.OutlineWidth = 2f;
+        progress.m_prefCube = cube;
+
+        var nameBox = UiKit.Node("Name", group.Transform);
+        UiKit.Place(nameBox, new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(520f, 96f), new Vector2(0.5f, 1f));
+        var back = UiKit.Panel(nameBox, HudPanel, new Color(0.04f, 0.05f, 0.13f, 0.72f), 48f, 5f);
+        back.OutlineColor = HudOutline;
+        back.RaycastTarget = true;
+        var field = nameBox.AddComponent<InputField>();
+        field.CharacterLimit = 16;
+        field.TextComponent = UiKit.TextChild(nameBox.Transform, "Text", "", 56f, new Vector2(0.08f, 0.06f), new Vector2(0.92f, 0.94f));
+        var placeholder = UiKit.TextChild(nameBox.Transform, "Placeholder", "NAME", 56f, new Vector2(0.08f, 0.06f), new Vector2(0.92f, 0.94f), TextAnchor.MiddleCenter, UiKit.TextMuted);
+        field.Placeholder = placeholder;
+        nameBox.AddComponent<PlayerName>().m_inputField = field;
     }
 
     private static void BuildBoard(GameUI gameUI, Transform top)
@@ -161,6 +215,8 @@ public sealed partial class GameScene
         img.RaycastTarget = false;
         gameUI.m_rowHeight = BoardRow;
         gameUI.m_leaderBoard = board;
+        // Hidden until the first standings arrive.
+        board.SetActive(false);
 
         for (var i = 0; i < BoardRows; i++)
         {
@@ -189,7 +245,8 @@ public sealed partial class GameScene
         rt.AnchorMax = Vector2.One;
         rt.Pivot = new Vector2(0.5f, 0.5f);
         const float side = 80f;
-        var bottom = ADs_Mediation.BannerHeight + 20f + MinimapSize + 70f;
+        // Half an arrow and its distance label clear of the minimap.
+        var bottom = ADs_Mediation.BannerHeight + 20f + MinimapSize + 120f;
         var topInset = HudMargin + BoardRows * BoardRow + 20f + 90f;
         rt.SizeDelta = new Vector2(-2f * side, -(bottom + topInset));
         rt.AnchoredPosition = new Vector2(0f, (bottom - topInset) / 2f);
@@ -209,7 +266,7 @@ public sealed partial class GameScene
         arrow.m_img = UiKit.Icon(pointer, Icons.Pointer, Color.Clear);
         var value = UiKit.TextChild(go.Transform, "Value", "", 40f, new Vector2(0.1f, 0.38f), new Vector2(0.9f, 0.72f));
         value.Color = new Color(1f, 1f, 1f, 0f);
-        var distance = UiKit.TextChild(go.Transform, "Distance", "", 32f, new Vector2(0f, -0.22f), new Vector2(1f, 0.08f));
+        var distance = UiKit.TextChild(go.Transform, "Distance", "", 36f, new Vector2(0f, -0.22f), new Vector2(1f, 0.08f));
         distance.Color = new Color(1f, 1f, 1f, 0f);
         arrow.m_cube = value;
         arrow.m_distance = distance;

@@ -28,6 +28,10 @@ public sealed class GameUI : Behaviour
     public float m_rowTop = 10f;
     /// <summary>The player's snake: the bar shows its head against the best cube.</summary>
     public PlayerHub? m_player;
+    /// <summary>Shown while the match waits for its first touch: the best-cube strip and the name field.</summary>
+    public GameObject? m_waiting;
+    /// <summary>Shows the speed boost running out.</summary>
+    public BoostBarUI? m_boostBar;
 
     private long m_barHead = -1;
     private long m_barBest = -1;
@@ -48,6 +52,14 @@ public sealed class GameUI : Behaviour
     protected override void Update()
     {
         if (m_player == null) return;
+        var playing = m_player.isPlayerActive();
+        if (m_waiting != null && m_waiting.ActiveSelf == playing) m_waiting.SetActive(!playing);
+        if (m_boostBar != null)
+        {
+            var boosted = playing && m_player.Boosted;
+            if (m_boostBar.GameObject.ActiveSelf != boosted) m_boostBar.TurnActive(boosted);
+            if (boosted) m_boostBar.SetProgress(PlayerHub.BoostSeconds, m_player.BoostTimeLeft);
+        }
         var head = m_player.Value;
         var best = Math.Max(Stats.Instance.maxCube, head);
         if (head == m_barHead && best == m_barBest) return;
@@ -147,6 +159,7 @@ public sealed class GameUI : Behaviour
         var own = m_playerString.GetComponent<Label>() ?? m_playerString.GetComponentInChildren<Label>(true);
         if (own != null) own.Text = playerStats;
         m_playerString.SetActive(playerStats.Length > 0);
+        m_leaderBoard.SetActive(true);
         LayoutBoard();
     }
 
@@ -161,6 +174,8 @@ public sealed class GameUI : Behaviour
             rt.AnchoredPosition = new Vector2(rt.AnchoredPosition.X, y);
             y -= m_rowHeight;
         }
+        // The panel fits the rows it shows.
+        if (m_leaderBoard.RectTransform is { } board) board.SizeDelta = new Vector2(board.SizeDelta.X, m_rowTop - y);
     }
 
     /// <summary>The board's shown lines, top-down.</summary>
