@@ -39,7 +39,7 @@ public sealed partial class GameScene
         UiKit.Fill(top);
         gameUI.m_ioSpec = top;
 
-        BuildArrows(hud.Transform);
+        gameUI.m_arrows = BuildArrows(hud.Transform);
         BuildClockAndCounters(gameUI, top.Transform);
         BuildKeyPanel(gameUI, top.Transform);
         BuildBoard(gameUI, top.Transform);
@@ -237,7 +237,7 @@ public sealed partial class GameScene
     }
 
     /// <summary>The pointer arrows run along a rectangle clear of the top panels and the bottom strip.</summary>
-    private void BuildArrows(Transform hud)
+    private CanvasGroup BuildArrows(Transform hud)
     {
         var go = UiKit.Node("Radar", hud);
         var rt = go.RectTransform!;
@@ -253,6 +253,9 @@ public sealed partial class GameScene
         var radar = go.AddComponent<Radar>();
         for (var i = 0; i < ArrowPool; i++) radar.m_arrowList.Add(BuildArrow(go.Transform, i));
         _radar = radar;
+        var group = go.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        return group;
     }
 
     private static Arrow BuildArrow(Transform radar, int index)

@@ -30,6 +30,8 @@ public sealed class GameUI : Behaviour
     public PlayerHub? m_player;
     /// <summary>Shown while the match waits for its first touch: the best-cube strip and the name field.</summary>
     public GameObject? m_waiting;
+    /// <summary>The pointer arrows, faded out while the match waits so they do not cover the waiting widgets.</summary>
+    public CanvasGroup? m_arrows;
     /// <summary>Shows the speed boost running out.</summary>
     public BoostBarUI? m_boostBar;
 
@@ -54,6 +56,7 @@ public sealed class GameUI : Behaviour
         if (m_player == null) return;
         var playing = m_player.isPlayerActive();
         if (m_waiting != null && m_waiting.ActiveSelf == playing) m_waiting.SetActive(!playing);
+        if (m_arrows != null) m_arrows.Alpha = playing ? 1f : 0f;
         if (m_boostBar != null)
         {
             var boosted = playing && m_player.Boosted;

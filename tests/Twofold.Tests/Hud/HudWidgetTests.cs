@@ -48,12 +48,14 @@ public class HudWidgetTests
         f.Frames(10);
         var hud = f.Game.m_gameUI!;
         Assert.True(hud.m_waiting!.ActiveInHierarchy);
+        Assert.Equal(0f, hud.m_arrows!.Alpha);
         Assert.False(hud.m_boostBar!.GameObject.ActiveSelf);
 
         f.Press(f.Centre);
         f.Frames(2);
         Assert.True(f.Player.isPlayerActive());
         Assert.False(hud.m_waiting.ActiveInHierarchy);
+        Assert.Equal(1f, hud.m_arrows.Alpha);
 
         f.Player.StartSpeedUp();
         f.Frames(2);
