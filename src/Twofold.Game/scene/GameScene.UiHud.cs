@@ -37,7 +37,7 @@ public sealed partial class GameScene
         // The top strip moves down as one on a screen with a notch.
         var top = UiKit.Node("Top", hud.Transform);
         UiKit.Fill(top);
-        gameUI.m_ioSpec = top;
+        gameUI.m_notchGroup = top;
 
         gameUI.m_arrows = BuildArrows(hud.Transform);
         BuildClockAndCounters(gameUI, top.Transform);
