@@ -131,6 +131,20 @@ public class CoinFlyFxTests
     }
 
     [Fact]
+    public void Icons_under_a_moved_and_scaled_parent_still_fly_from_the_source_to_the_target()
+    {
+        using var r = new Rig();
+        var holder = UiKit.Node("Window", r.Fx.m_layer!);
+        var rt = UiKit.Place(holder, new Vector2(1f, 0f), new Vector2(-100f, 300f), new Vector2(400f, 300f), new Vector2(1f, 0f));
+        holder.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        var icons = r.Fx.StartFx(r.From, r.To, 4, rt);
+        Assert.All(icons, i => Assert.Same(rt, i.Transform.Parent));
+        Assert.All(icons, i => Assert.True(Vector2.Distance(Rig.Centre(r.From), Rig.At(i)) < 0.5f, $"started at {Rig.At(i)}"));
+        var paths = r.Track(icons);
+        Assert.All(paths, p => Assert.True(Vector2.Distance(Rig.Centre(r.To), p[^1].p) < 0.5f, $"ended at {p[^1].p}"));
+    }
+
+    [Fact]
     public void A_single_reward_is_one_large_spinning_icon_that_arrives_in_a_second_and_a_half()
     {
         using var r = new Rig();
