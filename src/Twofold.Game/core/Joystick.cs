@@ -43,6 +43,13 @@ public sealed class Joystick : JoystickBase
         m_dir = len > 1e-5f ? d / len : Vector2.Zero;
     }
 
+    /// <summary>Sets the heading directly (keyboard steering); a zero vector leaves it as it is.</summary>
+    public void Steer(Vector2 heading)
+    {
+        var len = heading.Length();
+        if (len > 1e-5f) m_dir = heading / len;
+    }
+
     public override float GetAngle(Vector3 up)
     {
         var v = GetDir();

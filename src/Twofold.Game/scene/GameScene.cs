@@ -69,7 +69,7 @@ public sealed partial class GameScene : GameSession
         var game = gameObj.AddComponent<Game>();
         game.m_ui = ui;
         game.m_gameUI = ui.m_gameUI;
-        game.m_radarUI = gameObj.AddComponent<RadarUI>();
+        WireHud(game, levelGen, player);
         game.m_levelGen = levelGen;
         game.m_playerHub = player;
         game.m_cameraMove = camera;

@@ -11,13 +11,15 @@ public static class Icons
 {
     private const int Size = 128;
 
-    private static Sprite? _coin, _gem, _ticket, _key, _crown;
+    private static Sprite? _coin, _gem, _ticket, _key, _crown, _pointer;
 
     public static Sprite Coin => _coin ??= Draw("icon coin", CoinShade);
     public static Sprite Gem => _gem ??= Draw("icon gem", GemShade);
     public static Sprite Ticket => _ticket ??= Draw("icon ticket", TicketShade);
     public static Sprite Key => _key ??= Draw("icon key", KeyShade);
     public static Sprite Crown => _crown ??= Draw("icon crown", CrownShade);
+    /// <summary>A white arrowhead pointing up, for tinting (the radar's pointers).</summary>
+    public static Sprite Pointer => _pointer ??= Draw("icon pointer", PointerShade);
 
     /// <summary>A shade function: for a point in [-1, 1]² (y up) the colour there, alpha for coverage.</summary>
     private delegate Color Shade(Vector2 p, float pixel);
@@ -135,6 +137,18 @@ public static class Icons
         var fill = WithAlpha(Color.Lerp(Color.FromHex("#FFEF8A"), Color.FromHex("#F5A300"), (1f - p.Y) / 2f), Cover(d, px));
         var jewel = WithAlpha(Color.FromHex("#FF4F6A"), Cover((p - new Vector2(0f, -0.5f)).Length() - 0.1f, px));
         return Over(jewel, Over(fill, edge));
+    }
+
+    private static Color PointerShade(Vector2 p, float px)
+    {
+        // A round badge with a tip pointing up: the badge holds a number, the tip shows the way.
+        var disc = p.Length() - 0.6f;
+        var slope = 0.62f;
+        var tip = MathF.Max((MathF.Abs(p.X) - (0.97f - p.Y) * slope) / MathF.Sqrt(1f + slope * slope), -p.Y);
+        var d = MathF.Min(disc, tip);
+        var edge = WithAlpha(Color.FromHex("#1A1A2A"), Cover(d, px));
+        var fill = WithAlpha(Color.Lerp(Color.White, Color.FromHex("#C9CAD6"), (0.9f - p.Y) / 1.8f), Cover(d + 0.08f, px));
+        return Over(fill, edge);
     }
 
     private static float Star(Vector2 p, float outer, float inner)

@@ -33,6 +33,7 @@ public class StandingsTests
         {
             LevelGen.StandingLine(1, b[2].GetNick(), 256),
             LevelGen.StandingLine(2, b[0].GetNick(), 128),
+            LevelGen.StandingLine(3, p.GetNick(), 64),
             LevelGen.StandingLine(4, b[1].GetNick(), 64),
             LevelGen.StandingLine(5, b[3].GetNick(), 64),
         }, board);
