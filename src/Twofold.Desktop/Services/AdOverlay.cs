@@ -36,7 +36,9 @@ public sealed class AdOverlay : Behaviour
     public static AdOverlay Build(bool rewarded, float seconds, bool autoClose, Action<bool> closed)
     {
         var root = GameObject.CreateUI("Test Advert", null);
-        root.AddComponent<Canvas>().SortOrder = SortOrder;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = SortOrder;
+        canvas.Expand = true;
         var back = root.AddComponent<Image>();
         back.Color = new Color(0.07f, 0.08f, 0.12f, 0.97f);
 
@@ -80,7 +82,9 @@ public sealed class AdOverlay : Behaviour
     public static GameObject BuildBanner()
     {
         var root = GameObject.CreateUI("Test Banner", null);
-        root.AddComponent<Canvas>().SortOrder = BannerSortOrder;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = BannerSortOrder;
+        canvas.Expand = true; // the same units as the interface that leaves room for it
         var strip = GameObject.CreateUI("Strip", root.Transform);
         var rt = strip.RectTransform!;
         rt.AnchorMin = new Vector2(0f, 0f);

@@ -172,7 +172,8 @@ public sealed partial class GameScene
     private void BuildWaiting(GameUI gameUI, Transform top)
     {
         var group = UiKit.Node("Waiting", top);
-        UiKit.Place(group, new Vector2(0.5f, 1f), new Vector2(0f, -HudMargin - BoardRows * BoardRow - 20f - 40f), new Vector2(1000f, 260f), new Vector2(0.5f, 1f));
+        // Under the main menu's logo, which sits under the counters.
+        UiKit.Place(group, new Vector2(0.5f, 1f), new Vector2(0f, -820f), new Vector2(1000f, 260f), new Vector2(0.5f, 1f));
         gameUI.m_waiting = group;
 
         var strip = UiKit.Node("Cube Strip", group.Transform);

@@ -71,7 +71,8 @@ public sealed partial class GameScene
     private static void BuildLogo(Transform root)
     {
         var logo = UiKit.Node("Logo", root);
-        UiKit.Place(logo, Top, new Vector2(0f, -300f), new Vector2(980f, 380f), Top);
+        // Below the HUD's counter column, which stays on screen over the menu.
+        UiKit.Place(logo, Top, new Vector2(0f, -430f), new Vector2(980f, 380f), Top);
         var yellow = Color.FromHex("#FFD21F");
         var orange = Color.FromHex("#FF8A1F");
         UiKit.CubeChip(logo.Transform, "Cube A", "2", yellow, Top, new Vector2(-290f, -72f), 120f, 8f);
