@@ -8,7 +8,7 @@ public sealed partial class GameScene
     /// <summary>Corner of the arena where the gold exchanger stands.</summary>
     public static readonly Vector3 ExchangerPosition = new(30f, 0f, 30f);
 
-    public const float ExchangerSize = 7f;
+    public const float ExchangerSize = 6f;
 
     /// <summary>The upgrade panel, the booster panel and the currency exchange.</summary>
     private void BuildEconomy(UIProc ui, UiLayers layers)
@@ -132,39 +132,59 @@ public sealed partial class GameScene
         var zone = new GameObject("Gold Exchanger");
         zone.Transform.Position = ExchangerPosition;
 
-        var rim = new GameObject("Rim", zone.Transform);
-        rim.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
-        rim.Transform.LocalScale = new Vector3(ExchangerSize + 0.6f, 0.04f, ExchangerSize + 0.6f);
-        var rimRenderer = rim.AddComponent<MeshRenderer>();
-        rimRenderer.Mesh = Mesh.Cube;
-        rimRenderer.Material = new Material("exchanger rim", Color.FromHex("#8A5A00"));
+        void Slab(string name, float size, float height, string colour)
+        {
+            var slab = new GameObject(name, zone.Transform);
+            slab.Transform.LocalPosition = new Vector3(0f, height / 2f, 0f);
+            slab.Transform.LocalScale = new Vector3(size, height, size);
+            var r = slab.AddComponent<MeshRenderer>();
+            r.Mesh = Mesh.Cube;
+            r.Material = new Material(name, Color.FromHex(colour));
+        }
+        // Stepped slabs read as a raised, bevelled pad from the high camera.
+        Slab("Rim", ExchangerSize + 0.5f, 0.04f, "#6B4200");
+        Slab("Pad", ExchangerSize, 0.07f, "#C98A12");
+        Slab("Inlay", ExchangerSize - 1.4f, 0.09f, "#F2B93B");
+        Slab("Centre", 1.8f, 0.11f, "#FFE08A");
 
-        var pad = new GameObject("Pad", zone.Transform);
-        pad.Transform.LocalPosition = new Vector3(0f, 0.04f, 0f);
-        pad.Transform.LocalScale = new Vector3(ExchangerSize, 0.04f, ExchangerSize);
-        var padRenderer = pad.AddComponent<MeshRenderer>();
-        padRenderer.Mesh = Mesh.Cube;
-        padRenderer.Material = new Material("exchanger pad", Color.FromHex("#FFC933")) { Emission = new Color(0.25f, 0.16f, 0f, 1f) };
+        var postMaterial = new Material("exchanger post", Color.FromHex("#6B4200"));
+        var knobMaterial = new Material("exchanger knob", PickupContent.CoinColor) { Emission = new Color(0.2f, 0.13f, 0f, 1f) };
+        var h = ExchangerSize / 2f;
+        foreach (var (x, z) in new[] { (-h, -h), (-h, h), (h, -h), (h, h) })
+        {
+            var post = new GameObject("Post", zone.Transform);
+            post.Transform.LocalPosition = new Vector3(x, 0.5f, z);
+            post.Transform.LocalScale = new Vector3(0.35f, 1f, 0.35f);
+            var pr = post.AddComponent<MeshRenderer>();
+            pr.Mesh = Mesh.Cube;
+            pr.Material = postMaterial;
+            var knob = new GameObject("Knob", zone.Transform);
+            knob.Transform.LocalPosition = new Vector3(x, 1.15f, z);
+            knob.Transform.LocalScale = new Vector3(0.5f);
+            var kr = knob.AddComponent<MeshRenderer>();
+            kr.Mesh = Mesh.Sphere;
+            kr.Material = knobMaterial;
+        }
 
         var sign = new GameObject("Sign", zone.Transform);
-        sign.Transform.LocalPosition = new Vector3(0f, 2.6f, 0f);
+        sign.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
         var coin = new GameObject("Coin", sign.Transform);
-        coin.Transform.LocalRotation = Mathx.Euler(90f, 0f, 0f);
-        var coinRenderer = coin.AddComponent<MeshRenderer>();
-        coinRenderer.Mesh = PickupContent.Cylinder("exchanger coin", 1.1f, 0.25f, 32);
-        coinRenderer.Material = new Material("exchanger coin", PickupContent.CoinColor) { Emission = new Color(0.3f, 0.2f, 0f, 1f) };
+        var coinShape = new GameObject("Shape", coin.Transform);
+        coinShape.Transform.LocalRotation = Mathx.Euler(90f, 0f, 0f);
+        var coinRenderer = coinShape.AddComponent<MeshRenderer>();
+        coinRenderer.Mesh = PickupContent.Cylinder("exchanger coin", 0.6f, 0.16f, 32);
+        coinRenderer.Material = new Material("exchanger coin", PickupContent.CoinColor) { Emission = new Color(0.25f, 0.16f, 0f, 1f) };
         var spin = sign.AddComponent<CoinRotate>();
         spin._coinObj = coin;
-        spin._dir = new Vector3(0f, 0f, 1f);
 
         var labelHolder = new GameObject("Label", zone.Transform);
-        labelHolder.Transform.LocalPosition = new Vector3(0f, 4.6f, 0f);
+        labelHolder.Transform.LocalPosition = new Vector3(0f, 2.5f, 0f);
         labelHolder.AddComponent<LookAt>();
         var labelObj = new GameObject("Text", labelHolder.Transform);
         labelObj.Transform.LocalRotation = Mathx.Euler(0f, 180f, 0f);
         var label = labelObj.AddComponent<Text3D>();
         label.Text = "GOLD EXCHANGE";
-        label.Size = 1.1f;
+        label.Size = 0.45f;
         label.Color = Color.FromHex("#FFE36B");
         label.OutlineColor = Color.FromHex("#5A3A00");
 
