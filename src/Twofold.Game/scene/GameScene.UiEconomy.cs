@@ -88,6 +88,7 @@ public sealed partial class GameScene
         {
             shop.m_btns.Add(s.Button);
             shop.m_progress.Add(s.Fill);
+            shop.m_costs.Add(s.Cost);
         }
 
         BuildTicketsButton(root.Transform, 3f * (slot + gap), slot);

@@ -16,10 +16,32 @@ public sealed class BoosterShop : Window
     /// <summary>The lock fills, one per button: 0 speed-up, 1 magnet, 2 shuriken.</summary>
     public List<Image> m_progress = new();
     public List<Button> m_btns = new();
+    /// <summary>The ticket prices shown under the buttons, in the same order; red while the tickets are short.</summary>
+    public List<Label> m_costs = new();
+
+    private static readonly Color ShortColor = Color.FromHex("#FF6B6B");
 
     public void OnClickSpeedUp() => Boost(0, SpeedUpTickets, p => p.StartSpeedUp());
     public void OnClickMagnet() => Boost(1, MagnetTickets, p => p.StartMagnet());
     public void OnClickShurikan() => Boost(2, ShurikenTickets, p => p.StartShurikan());
+
+    private static int Cost(int index) => index switch
+    {
+        0 => SpeedUpTickets,
+        1 => MagnetTickets,
+        _ => ShurikenTickets,
+    };
+
+    protected override void Start() => InvokeRepeating(RefreshCosts, 0.25f, 0.25f);
+
+    public override void onShowWnd() => RefreshCosts();
+
+    /// <summary>Marks the prices the player cannot pay right now.</summary>
+    public void RefreshCosts()
+    {
+        var have = Stats.Instance.ticket;
+        for (var i = 0; i < m_costs.Count; i++) m_costs[i].Color = have >= Cost(i) ? UiKit.TextLight : ShortColor;
+    }
 
     /// <summary>Whether button <paramref name="index"/> is locked after a boost.</summary>
     public bool IsLocked(int index) => index < m_btns.Count && !m_btns[index].Interactable;
@@ -29,6 +51,7 @@ public sealed class BoosterShop : Window
         // A locked button cannot be pressed; a direct call must not spend either.
         if (IsLocked(index)) return;
         if (!Stats.Instance.SpendTickets(tickets)) return;
+        RefreshCosts();
         var player = m_player ?? Game.Instance?.m_playerHub;
         if (player != null) start(player);
         StartCoroutine(Lock(index, LockSeconds));

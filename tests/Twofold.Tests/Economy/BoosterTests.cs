@@ -44,6 +44,9 @@ public class BoosterTests
         Assert.Equal(left, rig.Stats.ticket);
         Assert.Equal(started, Running(rig.Fixture.Player, button));
         Assert.Equal(started, shop.IsLocked(button));
+        // The prices the player can no longer pay turn red.
+        for (var i = 0; i < 3; i++)
+            Assert.Equal(left >= (i == 2 ? 2 : 1), shop.m_costs[i].Color == UiKit.TextLight);
         for (var other = 0; other < 3; other++)
             if (other != button) Assert.False(Running(rig.Fixture.Player, other));
         Assert.Equal(0, rig.Fixture.Scene.ExceptionCount);
