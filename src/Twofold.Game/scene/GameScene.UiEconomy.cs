@@ -33,11 +33,11 @@ public sealed partial class GameScene
         var panel = UiKit.Node("Upgrades", menu);
         UiKit.Place(panel, new Vector2(0.5f, 0f), new Vector2(0f, bottom), new Vector2(1080f, height), new Vector2(0.5f, 0f));
         var row = panel.AddComponent<CentredRow>();
-        row.m_pitch = 510f;
+        row.m_pitch = 470f;
 
         // Cards are drawn at 0.8 and pulse to 1: at full size they fill the band. At most two show at
-        // once, so each may take almost half the width.
-        var size = new Vector2(480f, height);
+        // once, so each may take almost half the width of the narrowest canvas (a tall phone's ~960).
+        var size = new Vector2(440f, height);
         var speed = UiKit.BuildUpgradeCard(panel.Transform, "Speed", "SPEED", UiKit.Blue, EconomyIcons.Speed, size);
         var cube = UiKit.BuildUpgradeCard(panel.Transform, "Cube", "START CUBE", UiKit.Orange, null, size);
         var magnet = UiKit.BuildUpgradeCard(panel.Transform, "Magnet", "MAGNET", UiKit.Purple, EconomyIcons.Magnet, size);
