@@ -30,6 +30,24 @@ public class UpgradeTests
         Assert.Equal(expected, rig.Upgrades.GetPrice(level - 1, priceIndex));
     }
 
+    public static TheoryData<string, int[], int> Tables => new()
+    {
+        // every level below the cap has a price; the cube and magnet tables carry one spare last entry
+        { "speed", UpgradeContent.SpeedPrices.ToArray(), UpgradeContent.SpeedCap - 1 },
+        { "cube", UpgradeContent.CubePrices.ToArray(), UpgradeContent.CubeCap },
+        { "magnet", UpgradeContent.MagnetPrices.ToArray(), UpgradeContent.MagnetCap },
+    };
+
+    [Theory]
+    [MemberData(nameof(Tables))]
+    public void Each_price_table_covers_its_levels_and_rises_level_by_level(string name, int[] prices, int length)
+    {
+        Assert.True(prices.Length == length, $"{name}: {prices.Length} prices");
+        Assert.True(prices[0] > 0, $"{name} starts at {prices[0]}");
+        for (var i = 1; i < prices.Length; i++)
+            Assert.True(prices[i] > prices[i - 1], $"{name}: level {i + 1} costs {prices[i]}, not more than {prices[i - 1]}");
+    }
+
     [Fact]
     public void With_100_coins_speed_and_cube_cost_50_each_and_the_next_speed_level_150()
     {
