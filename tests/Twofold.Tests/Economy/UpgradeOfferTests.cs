@@ -18,8 +18,20 @@ public class UpgradeOfferTests
 
         rig.Now = 60;
         rig.Seconds(5.1f);
+        // Fresh profile: speed and cube are on screen, the magnet is not and is never offered.
         var id = rig.Upgrades.OfferId;
-        Assert.Contains(id, new[] { UpgradeManager.OfferCube, UpgradeManager.OfferSpeed, UpgradeManager.OfferMagnet });
+        Assert.Contains(id, new[] { UpgradeManager.OfferCube, UpgradeManager.OfferSpeed });
+    }
+
+    [Fact]
+    public void Offers_go_only_to_cards_on_screen()
+    {
+        // Magnet unaffordable but hidden behind the unfinished cube; speed and cube affordable.
+        using var rig = new EconomyRig(p => p.SetInt("num_coins", 100));
+        Assert.False(rig.Upgrades.m_canvasGroupMagnet!.GameObject.ActiveSelf);
+        rig.Now = 61;
+        rig.Seconds(5.1f);
+        Assert.Equal(UpgradeManager.OfferNone, rig.Upgrades.OfferId);
     }
 
     public static TheoryData<int, int, int, int, string> SingleCandidates => new()
