@@ -152,13 +152,27 @@ public sealed class UpgradeManager : Behaviour
         if (m_btnIdAd > OfferNone && !OfferedBelowCap()) m_btnIdAd = OfferNone;
         if (m_btnIdAd > OfferNone) return;
         if (Now - m_lastTimeAd < OfferCooldown) return;
+        // Only buttons on screen: an offer on the hidden one could not be seen nor used, and would hold
+        // off every other offer until that button shows.
         var ids = new List<int>(3);
-        if (CanCubeUpgrade() && !CanBuyCube()) ids.Add(OfferCube);
-        if (CanSpeedUpgrade() && !CanBuySpeed()) ids.Add(OfferSpeed);
-        if (CanMagnetUpgrade() && !CanBuyMagnet()) ids.Add(OfferMagnet);
+        if (CanCubeUpgrade() && !CanBuyCube() && IsShown(OfferCube)) ids.Add(OfferCube);
+        if (CanSpeedUpgrade() && !CanBuySpeed() && IsShown(OfferSpeed)) ids.Add(OfferSpeed);
+        if (CanMagnetUpgrade() && !CanBuyMagnet() && IsShown(OfferMagnet)) ids.Add(OfferMagnet);
         m_btnIdAd = ids.Count == 0 ? OfferNone : ids[Rand.Range(0, ids.Count)];
         UpdateUI();
     }
+
+    /// <summary>
+    /// Whether the upgrade's button is on screen. Two at a time: speed with the cube, then speed with the
+    /// magnet once the cube is done; when speed is done, cube and magnet.
+    /// </summary>
+    public bool IsShown(int offerId) => offerId switch
+    {
+        OfferSpeed => CanSpeedUpgrade(),
+        OfferCube => !CanSpeedUpgrade() || CanCubeUpgrade(),
+        OfferMagnet => !CanSpeedUpgrade() || !CanCubeUpgrade(),
+        _ => false,
+    };
 
     private bool OfferedBelowCap() => m_btnIdAd switch
     {
@@ -202,11 +216,9 @@ public sealed class UpgradeManager : Behaviour
             var game = Game.Instance;
             if (game != null && !game.IsDestroyed) game.onCoinsChanged();
 
-            // Two buttons at a time: speed with the cube, then speed with the magnet once the cube is
-            // done; when speed is done, cube and magnet.
-            SetShown(m_canvasGroupSpeed, !speedCap);
-            SetShown(m_canvasGroupCube, speedCap || !cubeCap);
-            SetShown(m_canvasGroupMagnet, speedCap || cubeCap);
+            SetShown(m_canvasGroupSpeed, IsShown(OfferSpeed));
+            SetShown(m_canvasGroupCube, IsShown(OfferCube));
+            SetShown(m_canvasGroupMagnet, IsShown(OfferMagnet));
         }
         finally
         {
