@@ -34,6 +34,8 @@ public sealed class GameUI : Behaviour
     public CanvasGroup? m_arrows;
     /// <summary>Shows the speed boost running out.</summary>
     public BoostBarUI? m_boostBar;
+    /// <summary>The in-match booster panel; held here, it drives itself.</summary>
+    public BoosterShop? m_boostShop;
 
     private long m_barHead = -1;
     private long m_barBest = -1;
@@ -91,7 +93,7 @@ public sealed class GameUI : Behaviour
     {
         var stats = Stats.Instance;
         var stored = stats.coins;
-        if (Count(m_txtCoin, stored, addedCoins, 0f, 0.3f)) stats.coins = stored + addedCoins;
+        if (Count(m_txtCoin, stored, () => Stats.Instance.coins, addedCoins, 0f, 0.3f)) stats.coins = stored + addedCoins;
         RefreshKeys();
     }
 
@@ -99,7 +101,7 @@ public sealed class GameUI : Behaviour
     {
         var stats = Stats.Instance;
         var stored = stats.gem;
-        if (Count(m_txtGem, stored, addedGems, 0f, 0.3f)) stats.gem = stored + addedGems;
+        if (Count(m_txtGem, stored, () => Stats.Instance.gem, addedGems, 0f, 0.3f)) stats.gem = stored + addedGems;
         RefreshKeys();
     }
 
@@ -107,7 +109,7 @@ public sealed class GameUI : Behaviour
     {
         var stats = Stats.Instance;
         var stored = stats.ticket;
-        if (Count(m_txtTicket, stored, addedTickets, 0.5f, 0.4f)) stats.ticket = stored + addedTickets;
+        if (Count(m_txtTicket, stored, () => Stats.Instance.ticket, addedTickets, 0.5f, 0.4f)) stats.ticket = stored + addedTickets;
         RefreshKeys();
     }
 
@@ -115,11 +117,15 @@ public sealed class GameUI : Behaviour
     /// Shows the stored balance for a non-positive amount; otherwise counts the text up to the new balance
     /// and pulses the counter group. True when the amount is to be credited.
     /// </summary>
-    private static bool Count(Label? text, int stored, int added, float wait, float time)
+    private static bool Count(Label? text, int stored, Func<int> balance, int added, float wait, float time)
     {
         if (added <= 0)
         {
-            if (text != null) text.Text = stored.ToString(CultureInfo.InvariantCulture);
+            if (text == null) return false;
+            var queue = EffectProc.GetProc(text.GameObject);
+            // A refresh during a count would jump ahead and let the count pull the number back; it lands after the count instead.
+            if (queue.HasEffects()) queue.AddEffect(new FxFunc(() => text.Text = balance().ToString(CultureInfo.InvariantCulture), queue.TotalTimeToEnd(), next: true));
+            else text.Text = stored.ToString(CultureInfo.InvariantCulture);
             return false;
         }
         if (text == null) return true;

@@ -30,6 +30,8 @@ public sealed class TicketsProc : Behaviour
     /// </summary>
     public void PlayTicketFlyIn(int count)
     {
-        Log.Write(0, $"tickets: fly-in of {count} from {m_startTransform?.GameObject.Name ?? "-"} to {m_imgTicket?.GameObject.Name ?? "-"}");
+        var fly = CoinFlyFx.Instance;
+        if (fly == null || m_imgTicket == null || m_startTransform == null) return;
+        fly.StartFx(m_imgTicket.GameObject, m_startTransform, m_imgTicket.GameObject.RectTransform!, count, GameObject.Transform);
     }
 }

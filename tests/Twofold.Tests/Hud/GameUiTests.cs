@@ -90,7 +90,7 @@ public class GameUiTests
         }
         Assert.Equal(150, seen[^1]);
         Assert.Contains(seen, v => v > 100 && v < 150);
-        Assert.True(seen.Zip(seen.Skip(1)).All(p => p.Second >= p.First), "the count went backwards");
+        Assert.True(seen.Zip(seen.Skip(1)).All(p => p.Second >= p.First), "the count went backwards " + string.Join(",", seen));
         Assert.Equal(1.3f, biggest, 0.02f);
         Assert.Equal(1f, group.LocalScale.X, 1e-4f);
     }
