@@ -301,6 +301,8 @@ public sealed partial class GameScene
         UiKit.Rounded(food, new Color(1f, 1f, 1f, 0.5f), 3f);
         food.SetActive(false);
         _minimap = minimap;
+        var inPlay = UiKit.Node("Minimap Switch", hud).AddComponent<MatchPanelSwitch>();
+        inPlay.m_objects.Add(frame);
     }
 
     /// <summary>The reward fly-ins: coin, gem and ticket icon templates and a full-screen layer above the windows.</summary>
