@@ -88,11 +88,7 @@ public sealed partial class Autopilot
         switch (visit.Window)
         {
             case WndGameOver over:
-                if (!stuck && over.m_btnCoinsX2 is { ActiveInHierarchy: true } x3 && !visit.DecidedCoins)
-                {
-                    visit.DecidedCoins = true;
-                    if (Chance()) return x3;
-                }
+                // The continue first: its offer runs out; the coins reward waits for the restart.
                 if (over.OfferShown)
                 {
                     if (!visit.DecidedContinue)
@@ -102,6 +98,11 @@ public sealed partial class Autopilot
                         if (visit.TakeContinue && !stuck) return FindButton(over.m_continue, "continue");
                     }
                     return over.m_noThanks is { ActiveInHierarchy: true } no ? no : null;
+                }
+                if (!stuck && over.m_btnCoinsX2 is { ActiveInHierarchy: true } x3 && !visit.DecidedCoins)
+                {
+                    visit.DecidedCoins = true;
+                    if (Chance()) return x3;
                 }
                 return over.m_btnRestart is { ActiveInHierarchy: true } restart ? restart : null;
             case wndRichCube cube:

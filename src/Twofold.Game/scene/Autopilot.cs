@@ -39,7 +39,8 @@ public sealed partial class Autopilot : Behaviour
         var player = m_game.m_playerHub;
         if (player == null) return;
 
-        if (_pressed && (Time.GameTime >= _releaseAt || player.Killed))
+        // A press the match ignored (the first tenth of a second after start-up) is let go and made again.
+        if (_pressed && (Time.GameTime >= _releaseAt || player.Killed || !player.isPlayerActive()))
         {
             Release();
             return;
