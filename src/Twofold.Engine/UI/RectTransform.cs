@@ -196,7 +196,9 @@ public class RectTransform : Transform
         _seenMatch = MatchKey(canvas);
         _seenPivot = Pivot;
 
-        var scale = Canvas.ScaleFor(sw, sh, canvas.ReferenceWidth, canvas.ReferenceHeight, canvas.MatchWidthOrHeight);
+        var scale = canvas.Expand
+            ? Canvas.ExpandScaleFor(sw, sh, canvas.ReferenceWidth, canvas.ReferenceHeight)
+            : Canvas.ScaleFor(sw, sh, canvas.ReferenceWidth, canvas.ReferenceHeight, canvas.MatchWidthOrHeight);
         var size = new Vector2(sw, sh) / scale;
         _rect = new Rect(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);
         _toScreen = Matrix3x2.CreateTranslation(Pivot * size) * Matrix3x2.CreateScale(scale);
