@@ -104,7 +104,7 @@ public sealed partial class GameScene
     {
         var wnd = UiKit.WindowRoot<wndRichCube>(layer, "New Best Cube");
         wnd.m_ui = ui;
-        var panel = UiKit.WindowPanel(wnd.Transform, "NEW BEST CUBE!", new Vector2(920f, 1240f));
+        var panel = UiKit.WindowPanel(wnd.Transform, "NEW BEST CUBE!", new Vector2(920f, 1170f));
         var p = panel.Transform;
         wnd._image = UiKit.CubeTile(p, "Cube", new Vector2(0f, -200f), 360f, out var number);
         wnd._value = number;

@@ -113,4 +113,26 @@ public class SmallWindowsTests
         r.Click(MatchEndRig.Child(wnd.GameObject, "Continue"));
         Assert.False(wnd.IsVisible);
     }
+
+    [Fact]
+    public void The_run_report_counts_each_window_class_shown_in_name_order()
+    {
+        using var r = new MatchEndRig();
+        r.Play();
+        r.Die();
+        r.Click(r.GameOver.m_btnRestart);
+        r.Play();
+        r.Die();
+        r.Ui.ShowRichCube(64);
+        r.Ui.ShowRichCube(64); // already up: not a new showing
+
+        var report = new Dictionary<string, object?> { ["frames"] = 1 };
+        r.Fixture.Session.AddReport(report);
+
+        var windows = Assert.IsType<Dictionary<string, object?>>(report["windows"]);
+        Assert.Equal(new[] { "WndGameOver", "WndMainMenu", "wndRichCube" }, windows.Keys);
+        Assert.Equal(new object?[] { 2, 2, 1 }, windows.Values);
+        Assert.Equal(1, report["frames"]);
+        Assert.Contains("player", report.Keys);
+    }
 }
