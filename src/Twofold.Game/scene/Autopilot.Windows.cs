@@ -61,7 +61,10 @@ public sealed partial class Autopilot
         return true;
     }
 
-    /// <summary>The topmost visible window other than the main menu (the play area's first touch passes through it).</summary>
+    /// <summary>
+    /// The topmost visible window that swallows touches. See-through windows (the main menu, whose first
+    /// touch on the play area starts the match) are played through, not closed.
+    /// </summary>
     private Window? TopWindow()
     {
         var ui = m_game?.m_ui;
@@ -78,9 +81,16 @@ public sealed partial class Autopilot
             var go = children[i].GameObject;
             if (!go.ActiveSelf) continue;
             var window = go.GetComponent<Window>();
-            if (window != null && window is not WndMainMenu) return window;
+            if (window != null && window is not WndMainMenu && BlocksTouches(go)) return window;
         }
         return null;
+    }
+
+    private static bool BlocksTouches(GameObject root)
+    {
+        foreach (var c in root.Components)
+            if (c is Graphic { RaycastTarget: true, Enabled: true }) return true;
+        return false;
     }
 
     private GameObject? ChooseButton(Visit visit, bool stuck)

@@ -99,4 +99,36 @@ public class AutopilotWindowsTests
         Assert.Equal(1, r.Pilot.WindowPresses.GetValueOrDefault("wndMessage/OK"));
         Assert.Equal(0, r.Session.Scene.ExceptionCount);
     }
+
+    private sealed class StrangeWindow : Window
+    {
+        public int Closes;
+        public void Close()
+        {
+            Closes++;
+            Hide();
+        }
+    }
+
+    [Theory]
+    [InlineData("Close", false)]
+    [InlineData("Back", false)]
+    [InlineData("Buy", true)]
+    public void A_window_it_does_not_know_is_left_by_its_way_out_or_else_hidden(string buttonName, bool forced)
+    {
+        using var r = new AutoplayRig(seed: 9);
+        r.Pilot.m_takeOfferChance = 0f;
+        Assert.True(r.RunUntil(() => r.Playing, 5f));
+        var layer = r.Session.Windows.m_wndGameOver!.Transform.Parent!;
+        var wnd = UiKit.WindowRoot<StrangeWindow>(layer, "Strange");
+        var button = UiKit.Node(buttonName, wnd.Transform);
+        UiKit.Place(button, new System.Numerics.Vector2(0.5f, 0.5f), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(400f, 160f));
+        UiKit.Button(button, UiKit.Green, buttonName, 60f, wnd.Close);
+        wnd.Show(true);
+
+        Assert.True(r.RunUntil(() => !wnd.IsVisible, 30f), "the window stayed up");
+        Assert.Equal(forced ? 0 : 1, wnd.Closes);
+        Assert.Equal(forced ? 1 : 0, r.Pilot.ForcedCloses);
+        Assert.True(r.RunUntil(() => r.Playing, 3f));
+    }
 }
