@@ -36,18 +36,15 @@ public sealed partial class Autopilot
         public bool TriedReward { get; set; }
     }
 
-    /// <summary>True while a window stands between the autopilot and the play area.</summary>
+    /// <summary>True while a window or an advert stands between the autopilot and the play area.</summary>
     private bool AttendWindows()
     {
-        var window = TopWindow();
-        if (window == null)
-        {
-            _visit = null;
-            _coveredSince = -1f;
-            return false;
-        }
         var now = Time.UnscaledTime;
-        if (_visit == null || _visit.Window != window || !window.IsVisible) _visit = new Visit(window, now);
+        var window = TopWindow();
+        if (window == null) _visit = null;
+        else if (_visit == null || _visit.Window != window) _visit = new Visit(window, now);
+        if (AttendCover(now)) return true;
+        if (window == null || _visit == null) return false;
         if (now < _nextPress) return true;
 
         var stuck = now - _visit.Since - _visit.Covered > m_stuckAfter;
@@ -57,8 +54,47 @@ public sealed partial class Autopilot
             if (stuck && now - _visit.Since - _visit.Covered > 2f * m_stuckAfter) ForceClose(window);
             return true;
         }
-        TryPress(window, button, now);
+        var at = button.RectTransform!.GetScreenRect().Center;
+        // Something not of this window lies over the button: wait, it is an advert or a window above.
+        if (Scene.Ui.Raycast(at) is not { } hit || !IsUnder(hit.GameObject, button)) return true;
+        Click(at);
+        var key = window.GetType().Name + "/" + button.Name;
+        WindowPresses[key] = WindowPresses.GetValueOrDefault(key) + 1;
         return true;
+    }
+
+    /// <summary>
+    /// An advert over the whole screen, drawn above every layer of the game's interface. Headless ones
+    /// close themselves; one still up after <see cref="m_adPatience"/> is closed at its own close button,
+    /// as a player would.
+    /// </summary>
+    private bool AttendCover(float now)
+    {
+        var centre = new Vector2(Scene.ScreenWidth * 0.5f, Scene.ScreenHeight * 0.5f);
+        var root = Scene.Ui.Raycast(centre) is { } hit ? RootOf(hit.GameObject) : null;
+        if (root == null || root.GetComponent<Canvas>() is not { SortOrder: > TopGameLayer })
+        {
+            _coveredSince = -1f;
+            return false;
+        }
+        if (_coveredSince < 0f) _coveredSince = now;
+        if (_visit != null) _visit.Covered += Time.UnscaledDeltaTime;
+        if (now - _coveredSince >= m_adPatience && now >= _nextPress && FindButton(root, "close") is { } close)
+        {
+            Click(close.RectTransform!.GetScreenRect().Center);
+            _coveredSince = -1f;
+        }
+        return true;
+    }
+
+    /// <summary>Sort order of the game's highest interface layer (the debug console); adverts draw above it.</summary>
+    private const int TopGameLayer = 30;
+
+    private static GameObject RootOf(GameObject go)
+    {
+        var t = go.Transform;
+        while (t.Parent != null) t = t.Parent;
+        return t.GameObject;
     }
 
     /// <summary>
@@ -144,35 +180,6 @@ public sealed partial class Autopilot
             if (b.IsActiveAndEnabled && b.Interactable && string.Equals(b.GameObject.Name, name, StringComparison.OrdinalIgnoreCase))
                 return b.GameObject;
         return null;
-    }
-
-    /// <summary>
-    /// Presses and releases at the button's centre when nothing covers it there. A covering advert is
-    /// waited for (headless ones close themselves), then closed at its own close button.
-    /// </summary>
-    private void TryPress(Window window, GameObject button, float now)
-    {
-        var at = button.RectTransform!.GetScreenRect().Center;
-        var hit = Scene.Ui.Raycast(at);
-        if (hit != null && IsUnder(hit.GameObject, button))
-        {
-            _coveredSince = -1f;
-            Click(at);
-            var key = window.GetType().Name + "/" + button.Name;
-            WindowPresses[key] = WindowPresses.GetValueOrDefault(key) + 1;
-            return;
-        }
-        if (_coveredSince < 0f) _coveredSince = now;
-        _visit!.Covered += Time.UnscaledDeltaTime;
-        if (hit == null || now - _coveredSince < m_adPatience) return;
-        // Something above the windows (an advert left open): its own close button, as a player would.
-        var cover = hit.Transform;
-        while (cover.Parent != null) cover = cover.Parent;
-        if (FindButton(cover.GameObject, "close") is { } close && !IsUnder(close, window.GameObject))
-        {
-            Click(close.RectTransform!.GetScreenRect().Center);
-            _coveredSince = -1f;
-        }
     }
 
     private void Click(Vector2 at)

@@ -13,12 +13,13 @@ public class AutopilotWindowsTests
     /// <summary>The match scene as <c>--headless --autoplay</c> builds it, with the built-in advert network.</summary>
     private sealed class AutoplayRig : IDisposable
     {
-        public AutoplayRig(int seed)
+        /// <param name="autoClose">Adverts close themselves (headless); otherwise they wait for their close button.</param>
+        public AutoplayRig(int seed, bool autoClose = true)
         {
             Rand.Seed(seed);
             FakeServices.Install();
             Stats.ResetInstance();
-            Platform.Ads = new SimulatedAdNetwork(SimulatedAdNetwork.Fill.Fill, autoClose: true);
+            Platform.Ads = new SimulatedAdNetwork(SimulatedAdNetwork.Fill.Fill, autoClose);
             Session = GameScene.Build(new SceneOptions { Headless = true, Autoplay = true });
             Session.Scene.ScreenWidth = 540;
             Session.Scene.ScreenHeight = 960;
@@ -50,11 +51,13 @@ public class AutopilotWindowsTests
     }
 
     [Theory]
-    [InlineData(0f)]
-    [InlineData(1f)]
-    public void The_autopilot_gets_back_to_playing_after_every_death(float takeOffers)
+    [InlineData(0f, true)]
+    [InlineData(1f, true)]
+    [InlineData(0f, false)]
+    [InlineData(1f, false)]
+    public void The_autopilot_gets_back_to_playing_after_every_death(float takeOffers, bool adsCloseThemselves)
     {
-        using var r = new AutoplayRig(seed: 5);
+        using var r = new AutoplayRig(seed: 5, adsCloseThemselves);
         r.Pilot.m_takeOfferChance = takeOffers;
         var gameOver = r.Session.Windows.m_wndGameOver!;
         Assert.True(r.RunUntil(() => r.Playing, 5f), "the autopilot never started the snake");
@@ -77,6 +80,7 @@ public class AutopilotWindowsTests
         if (takeOffers == 0f) Assert.Equal(0, continues);
         else Assert.InRange(continues, 3, deaths); // one may find the next advert still loading
         Assert.Equal(0, r.Pilot.ForcedCloses);
+        if (takeOffers == 1f) Assert.Equal(continues, ADs.Count(AdFormat.Rewarded).Rewarded); // every continue advert was watched to its end
         Assert.Equal(0, r.Session.Scene.ExceptionCount);
     }
 
