@@ -80,7 +80,9 @@ public class AutopilotWindowsTests
         if (takeOffers == 0f) Assert.Equal(0, continues);
         else Assert.InRange(continues, 3, deaths); // one may find the next advert still loading
         Assert.Equal(0, r.Pilot.ForcedCloses);
-        if (takeOffers == 1f) Assert.Equal(continues, ADs.Count(AdFormat.Rewarded).Rewarded); // every continue advert was watched to its end
+        // Every continue advert was watched to its end; a coins reward pays when its advert had loaded.
+        var coinsPresses = r.Pilot.WindowPresses.GetValueOrDefault("WndGameOver/Coins X3");
+        Assert.InRange(ADs.Count(AdFormat.Rewarded).Rewarded, continues, continues + coinsPresses);
         Assert.Equal(0, r.Session.Scene.ExceptionCount);
     }
 
