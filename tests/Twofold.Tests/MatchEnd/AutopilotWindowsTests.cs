@@ -64,10 +64,12 @@ public class AutopilotWindowsTests
 
         for (var death = 1; death <= 4; death++)
         {
+            r.RunUntil(() => false, 2f); // the next rewarded advert loads meanwhile
+            // A bot may have got there first: kill only a snake that is playing.
+            Assert.True(r.RunUntil(() => r.Playing && !gameOver.IsVisible, 25f), $"stuck before death {death}");
             r.Session.Game.onKillPlayer(r.Session.Player, null, false, false);
             Assert.True(gameOver.IsVisible);
             Assert.True(r.RunUntil(() => r.Playing && !gameOver.IsVisible, 25f), $"stuck after death {death}");
-            r.RunUntil(() => false, 2f); // the next rewarded advert loads meanwhile
         }
 
         // Bots may have killed the snake too; every death ended in a continue or a restart all the same.
