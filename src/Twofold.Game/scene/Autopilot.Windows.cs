@@ -32,7 +32,6 @@ public sealed partial class Autopilot
         public float Covered { get; set; }
         public bool DecidedCoins { get; set; }
         public bool DecidedContinue { get; set; }
-        public bool TakeContinue { get; set; }
         public bool TriedReward { get; set; }
     }
 
@@ -140,8 +139,7 @@ public sealed partial class Autopilot
                     if (!visit.DecidedContinue)
                     {
                         visit.DecidedContinue = true;
-                        visit.TakeContinue = Chance();
-                        if (visit.TakeContinue && !stuck) return FindButton(over.m_continue, "continue");
+                        if (Chance() && !stuck) return FindButton(over.m_continue, "continue");
                     }
                     return over.m_noThanks is { ActiveInHierarchy: true } no ? no : null;
                 }
