@@ -6,8 +6,9 @@ namespace Twofold.Game;
 /// <summary>
 /// Plays the player's snake through the same pointer events a player makes: it presses, drags toward
 /// food it can eat, releases now and then, keeps away from the walls and presses again after a death.
+/// Windows that would stop it are clicked through at their buttons' centres (see Autopilot.Windows.cs).
 /// </summary>
-public sealed class Autopilot : Behaviour
+public sealed partial class Autopilot : Behaviour
 {
     public Game? m_game;
     public LevelGen? m_levelGen;
@@ -27,15 +28,21 @@ public sealed class Autopilot : Behaviour
 
     protected override void Update()
     {
-        if (m_game == null || m_levelGen == null || Time.GameTime < _nextThink && Time.TimeScale > 0f) return;
+        if (m_game == null || m_levelGen == null) return;
+        if (AttendWindows())
+        {
+            if (_pressed) Release();
+            return;
+        }
+        if (Time.GameTime < _nextThink && Time.TimeScale > 0f) return;
         _nextThink = Time.GameTime + m_thinkInterval;
         var player = m_game.m_playerHub;
         if (player == null) return;
 
-        if (_pressed && (Time.GameTime >= _releaseAt || player.Killed))
+        // A press the match ignored (the first tenth of a second after start-up) is let go and made again.
+        if (_pressed && (Time.GameTime >= _releaseAt || player.Killed || !player.isPlayerActive()))
         {
-            Post(PointerPhase.End, _pressPos);
-            _pressed = false;
+            Release();
             return;
         }
         if (player.Killed) return; // waiting for the next match
@@ -60,6 +67,12 @@ public sealed class Autopilot : Behaviour
         Presses++;
         _releaseAt = Time.GameTime + m_holdTime * Rand.Range(0.6f, 1.2f);
         _target = null;
+    }
+
+    private void Release()
+    {
+        Post(PointerPhase.End, _pressPos);
+        _pressed = false;
     }
 
     private Vector2 ChooseDirection(PlayerHub player)

@@ -49,6 +49,9 @@ public sealed partial class GameScene
             ["min"] = _foodMin == int.MaxValue ? 0 : _foodMin,
             ["max"] = _foodMax,
         };
+        report["windows"] = Window.ShownCounts
+            .OrderBy(w => w.Key, StringComparer.Ordinal)
+            .ToDictionary(w => w.Key, w => (object?)w.Value);
         AddServicesReport(report);
         AddBotsReport(report);
     }

@@ -10,6 +10,7 @@ public sealed partial class GameScene
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
+    /// <summary>The top-centre anchor the window builders share.</summary>
     private static readonly Vector2 Top = new(0.5f, 1f);
 
     /// <summary>The main menu, the rating, consent and pause windows, the overlays, the sky and the debug console.</summary>

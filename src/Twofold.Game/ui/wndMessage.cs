@@ -1,7 +1,17 @@
+using Twofold.Engine;
+
 namespace Twofold.Game;
 
 /// <summary>The one-line message box.</summary>
 public sealed class wndMessage : Window
 {
-    public void Show(string text) { }
+    public Label? m_text;
+
+    public void Show(string message)
+    {
+        Show(true);
+        if (m_text != null) m_text.Text = message;
+    }
+
+    public void onClickOK() => Hide();
 }

@@ -76,8 +76,19 @@ public class MatchControllerTests
         Assert.Equal(1, f.Session.Windows.GameOverCount);
         Assert.False(f.Player.isPlayerActive());
 
-        // The window manager restarts: next level, a fresh waiting snake.
-        f.Seconds(2.5f);
+        // No advert is ready, so the game-over window offers the restart at once; the player takes it.
+        var gameOver = f.Session.Windows.m_wndGameOver!;
+        Assert.True(gameOver.IsVisible);
+        var restart = gameOver.m_btnRestart!;
+        Assert.True(restart.ActiveInHierarchy);
+        var at = restart.RectTransform!.GetScreenRect().Center;
+        f.Press(at);
+        f.Release(at);
+        f.Frames(1);
+
+        // Next level, the menu, a fresh waiting snake.
+        Assert.False(gameOver.IsVisible);
+        Assert.True(f.Session.Windows.m_mainMenu!.IsVisible);
         Assert.Equal(2, Stats.Instance.level);
         Assert.False(f.Player.Killed);
         Assert.Equal(2, f.Player.Value);
@@ -101,6 +112,7 @@ public class MatchControllerTests
         Assert.Equal(32, Stats.Instance.maxCube);
         Assert.True(window.IsVisible);
         Assert.Equal(1, Window.ShownCounts[nameof(wndRichCube)]);
+        Assert.Equal(32, window.Value);
     }
 
     [Fact]
