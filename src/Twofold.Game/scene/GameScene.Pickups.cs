@@ -38,9 +38,13 @@ public sealed partial class GameScene
         keys.m_spawnDelay = KeySpawnDelay;
         KeyManager = keys;
 
-        var obstacles = new GameObject("Obstacles").AddComponent<ObstacleManager>();
+        // Wired while inactive: the manager places its blocks when it wakes.
+        var obstaclesObj = new GameObject("Obstacles");
+        obstaclesObj.SetActive(false);
+        var obstacles = obstaclesObj.AddComponent<ObstacleManager>();
         obstacles.m_obstacle = BonusContent.BuildObstacle(Scene);
         obstacles.m_count = ObstacleCount;
+        obstaclesObj.SetActive(true);
         Obstacles = obstacles;
 
         var bonusFood = new GameObject("Bonus Food").AddComponent<BonusFoodProc>();

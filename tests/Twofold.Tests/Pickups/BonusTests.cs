@@ -59,6 +59,7 @@ public class BonusTests
         var bonus = levelGen.m_bonusList[^1];
         int Count<T>() where T : class => levelGen.Transform.Children.Count(c => c.GameObject.GetComponent<T>() != null);
         var coinRewards = 0;
+        var first = levelGen.Transform.ChildCount; // bots that died on an obstacle have dropped coins already
         for (var i = 0; i < 40; i++)
         {
             var coins = Count<Coin>();
@@ -76,7 +77,7 @@ public class BonusTests
             Assert.InRange(dc + dg, 6, 13);
         }
         Assert.InRange(coinRewards, 5, 35);
-        var thrown = levelGen.Transform.Children.First(c => c.GameObject.GetComponent<Coin>() != null || c.GameObject.GetComponent<Gem>() != null);
+        var thrown = levelGen.Transform.GetChild(first);
         Assert.True(PickupWorld.FlatDistance(thrown.Position, bonus.Transform.Position) < 0.01f);
     }
 
