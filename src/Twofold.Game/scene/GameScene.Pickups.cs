@@ -79,14 +79,5 @@ public sealed partial class GameScene
         Wall(new Vector3(-a - 0.5f, y, 0f), new Vector3(1f, h, 2f * a + 2f));
         Wall(new Vector3(0f, y, a + 0.5f), new Vector3(2f * a + 2f, h, 1f));
         Wall(new Vector3(0f, y, -a - 0.5f), new Vector3(2f * a + 2f, h, 1f));
-
-        // The floor ends where the walls begin; a coin landing on that seam could slip down between
-        // them. A footing reaching under the walls closes it.
-        var footing = new GameObject("Footing", root.Transform);
-        footing.Transform.LocalPosition = new Vector3(0f, -FootingDepth / 2f, 0f);
-        footing.Transform.LocalScale = new Vector3(2f * a + 4f, FootingDepth, 2f * a + 4f);
-        footing.AddComponent<BoxCollider>();
     }
-
-    private const float FootingDepth = 1f;
 }
