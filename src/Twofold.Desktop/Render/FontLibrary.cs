@@ -155,6 +155,8 @@ public sealed unsafe class FontLibrary : IDisposable
             remaining.RemoveAll(got.Contains);
         }
         if (parts.Count == 0) return null;
+        var drawn = DrawMissing(remaining, size, primaryAscent);
+        if (drawn.count > 0) parts.Add(drawn);
 
         var total = parts.Sum(p => p.count);
         var all = (GlyphInfo*)NativeMemory.Alloc((nuint)(total * sizeof(GlyphInfo)));
@@ -190,6 +192,36 @@ public sealed unsafe class FontLibrary : IDisposable
             Size = size,
             Sources = parts.Select(p => (p.file, p.count)).ToList(),
         };
+    }
+
+    /// <summary>
+    /// Glyphs no font covered but that can be drawn from strokes, as raylib glyph data (freed with the
+    /// fonts' own glyph data), sitting on the primary face's baseline.
+    /// </summary>
+    private static (nint glyphs, int count, float ascent, string file) DrawMissing(List<int> remaining, int size, float ascent)
+    {
+        var want = remaining.Where(FontGlyphArt.Has).ToArray();
+        if (want.Length == 0) return (0, 0, ascent, "");
+        var glyphs = (GlyphInfo*)Rl.MemAlloc((uint)(want.Length * sizeof(GlyphInfo)));
+        var side = FontGlyphArt.Side(size);
+        var margin = (int)MathF.Round(size * 0.05f);
+        for (var i = 0; i < want.Length; i++)
+        {
+            var bitmap = FontGlyphArt.Draw(want[i], size)!;
+            var data = (byte*)Rl.MemAlloc((uint)bitmap.Length);
+            bitmap.AsSpan().CopyTo(new Span<byte>(data, bitmap.Length));
+            glyphs[i] = new GlyphInfo
+            {
+                Value = want[i],
+                OffsetX = margin,
+                // Raylib measures from the top of the line; the box rises above the baseline.
+                OffsetY = (int)(ascent - MathF.Round(FontGlyphArt.Rise * size)),
+                AdvanceX = side + 2 * margin,
+                Image = new Image { Data = data, Width = side, Height = side, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale },
+            };
+        }
+        remaining.RemoveAll(FontGlyphArt.Has);
+        return ((nint)glyphs, want.Length, ascent, "drawn glyphs");
     }
 
     public void Dispose()

@@ -18,11 +18,16 @@ public static class FontSources
         "OpenSans-Bold.ttf", "Roboto-Bold.ttf", "Arial Bold.ttf", "arialbd.ttf",
     };
 
-    /// <summary>Fonts asked only for what the main face lacks (stars, hearts, ticks...).</summary>
+    /// <summary>
+    /// Fonts asked only for what the main face lacks (stars, hearts, ticks, and the scripts bot names
+    /// borrow symbols from). Kana, hangul and ideographs no font here covers are drawn instead.
+    /// </summary>
     public static readonly string[] SymbolNames =
     {
         "DejaVuSans.ttf", "NotoSansSymbols-Regular.ttf", "NotoSansSymbols2-Regular.ttf", "NotoSansMath-Regular.ttf",
-        "FreeSerif.ttf", "Symbola.ttf",
+        "FreeSerif.ttf", "Symbola.ttf", "NotoSansYi-Regular.ttf", "NotoSansJavanese-Regular.ttf",
+        "NotoSansCJKjp-Regular.otf", "NotoSansCJKkr-Regular.otf", "NotoSansCJKsc-Regular.otf", "DroidSansFallbackFull.ttf",
+        "DroidSansFallback.ttf", "NanumGothic.ttf", "UnDotum.ttf",
     };
 
     /// <summary>Folders searched for font files, most specific first.</summary>
@@ -98,6 +103,8 @@ public static class FontSources
         Range(0x2010, 0x2027); // dashes, quotes, bullet, ellipsis
         Range(0x2030, 0x203A);
         Range(0x20A0, 0x20BF); // currency
+        // Whatever a bot's name may be dressed in.
+        foreach (var c in Twofold.Game.Nicknames.Codepoints()) set.Add(c);
         foreach (var c in new[]
                  {
                      0x2116, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2194, 0x2195, 0x21BB, 0x2212, 0x221E, 0x2248,

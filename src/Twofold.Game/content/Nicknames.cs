@@ -1,8 +1,36 @@
 namespace Twofold.Game;
 
-/// <summary>Base names for the bots: handles of the kind players pick, from many languages.</summary>
+/// <summary>
+/// Bot names: base handles of the kind players pick, from many languages, and the decorations the
+/// nickname manager dresses them in.
+/// </summary>
 public static class Nicknames
 {
+    public static readonly IReadOnlyList<string> Dashes = new[] { "-", "—", "=", ".", "*", "xxx", "~" };
+    public static readonly IReadOnlyList<string> OpenBrackets = new[] { "[", "(", "{", "(((", "-=", "<" };
+    public static readonly IReadOnlyList<string> CloseBrackets = new[] { "]", ")", "}", ")))", "=-", ">" };
+    public static readonly IReadOnlyList<string> SpecialChars = new[]
+    {
+        "ツ", "㋡", "웃", "유", "☺", "☻", "〠", "ꐦ", "ꐠ", "ꐡ", "☃", "☠", "嫠族", "☢", "╭∩╮", "(◣_◢)", "꧂", "☬",
+    };
+
+    /// <summary>What the decorations add besides their tables: separators, clan-tag brackets, years, digits and letters.</summary>
+    public const string DecorationExtras = "_-[]0123456789abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ";
+
+    /// <summary>Every codepoint a bot's name can contain, in increasing order: what a renderer must be able to draw.</summary>
+    public static IReadOnlyList<int> Codepoints()
+    {
+        var set = new SortedSet<int>();
+        void Add(string text)
+        {
+            foreach (var rune in text.EnumerateRunes()) set.Add(rune.Value);
+        }
+        foreach (var table in new[] { Base, Dashes, OpenBrackets, CloseBrackets, SpecialChars })
+            foreach (var text in table) Add(text);
+        Add(DecorationExtras);
+        return set.ToArray();
+    }
+
     public static readonly IReadOnlyList<string> Base = new[]
     {
         // English-speaking handles

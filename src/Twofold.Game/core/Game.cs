@@ -262,7 +262,8 @@ public sealed class Game : Behaviour
         hub.onCubeUp();
     }
 
-    public void onGetBonus() { }
+    // Each bonus cube the player takes spaces out the ones laid ahead of it.
+    public void onGetBonus() => BonusFoodProc.Instance?.onGetBonus();
 
     public void onKeyPicked()
     {

@@ -18,6 +18,19 @@ public sealed class GlassesProc : Behaviour
 
     public int GlassesCount => m_glassesList.Count;
 
+    public const string Key = "glasses_";
+
+    /// <summary>Id 0 (no glasses) and below is everyone's; the others once their flag is stored.</summary>
+    public bool IsUnlocked(int id) => id <= 0 || Stats.Instance.HasParam(Key + SkinProc.Id(id));
+
+    public void UnlockGlasses(int id) => Stats.Instance.SetParam(Key + SkinProc.Id(id), 1);
+
+    /// <summary>
+    /// A pair not owned yet among 1 to <see cref="GlassesCount"/> − 5 (the last four are earned in other
+    /// ways), or −1 when all of those are owned.
+    /// </summary>
+    public int GetRandomLockedGlasses() => SkinProc.RandomLocked(1, GlassesCount - 5, IsUnlocked);
+
     /// <summary>
     /// Replaces whatever sits on <paramref name="parent"/> with glasses <paramref name="glassId"/>;
     /// id 0 (or an unknown id) leaves it bare.

@@ -14,21 +14,17 @@ public sealed class Bonus : Behaviour
         None = 4,
     }
 
-    /// <summary>Where the gift offers come from; the cosmetic catalogues and the advert pacing plug in here.</summary>
-    public static BonusGifts Gifts { get; set; } = BonusGifts.Nothing;
-
     /// <summary>Decides what the cube is worth to <paramref name="who"/> and pays coins or opens a box at once.</summary>
     public BonusType Activate(PlayerHub who)
     {
         ArgumentNullException.ThrowIfNull(who);
-        var gifts = Gifts;
         var candidates = new List<BonusType>(2);
-        if (gifts.HasLockedMesh()) candidates.Add(BonusType.SkinMesh);
-        if (gifts.HasLockedGlasses()) candidates.Add(BonusType.Glasses);
+        if ((SkinProc.Current?.GetRandomLockedMesh() ?? -1) >= 0) candidates.Add(BonusType.SkinMesh);
+        if ((GlassesProc.Current?.GetRandomLockedGlasses() ?? -1) >= 0) candidates.Add(BonusType.Glasses);
         // The gift is drawn before the type, every time.
         var gift = candidates.Count > 0 ? candidates[Rand.Range(0, candidates.Count)] : BonusType.None;
 
-        var sinceAd = gifts.SecondsSinceAd();
+        var sinceAd = ADs.LastAd;
         BonusType type;
         if (sinceAd > 70f && gift != BonusType.None && Stats.Instance.maxCube >= 128)
             type = sinceAd > 90f ? gift : (BonusType)Rand.Range(0, 4);
@@ -83,13 +79,4 @@ public sealed class Bonus : Behaviour
             if (go != null && IsObjectView(go)) return true;
         return false;
     }
-}
-
-/// <summary>
-/// What a bonus cube may offer beyond power-ups and coins: whether a skin mesh or glasses are still locked,
-/// and how long ago the last interstitial advert played. Until the catalogues and adverts answer, nothing is offered.
-/// </summary>
-public sealed record BonusGifts(Func<bool> HasLockedMesh, Func<bool> HasLockedGlasses, Func<float> SecondsSinceAd)
-{
-    public static readonly BonusGifts Nothing = new(() => false, () => false, () => 0f);
 }

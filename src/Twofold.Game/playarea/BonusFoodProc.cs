@@ -13,6 +13,17 @@ public sealed class BonusFoodProc : Behaviour
     public float m_spawnTime = StartSpawnTime;
     public int m_bonusCount;
 
+    private static BonusFoodProc? _instance;
+    /// <summary>The live spawner, or none in a scene built without one.</summary>
+    public static BonusFoodProc? Instance => _instance;
+
+    public BonusFoodProc() => _instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
     public const float StartSpawnTime = 60f;
     /// <summary>A placement point must lie this far inside the walls on both axes.</summary>
     public const float PlaceLimit = 37f;
@@ -52,6 +63,7 @@ public sealed class BonusFoodProc : Behaviour
         return at;
     }
 
+    /// <summary>The player took a bonus cube: the next ones come 15 s further apart, 30 s to 5 min.</summary>
     public void onGetBonus()
     {
         m_bonusCount++;

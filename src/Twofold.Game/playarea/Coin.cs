@@ -8,9 +8,19 @@ public sealed class Coin : Behaviour
     /// <summary>Seconds after creation before snakes and magnets can take a coin or gem.</summary>
     public const float ColliderDelay = 0.3f;
 
+    private CoinFlight? _flight;
+
+    protected override void Awake() => _flight = new CoinFlight(GameObject);
+
     protected override void Start() => Invoke(EnableCollider, ColliderDelay);
 
-    private void EnableCollider() => EnableColliders(GameObject);
+    protected override void FixedUpdate() => _flight?.Step(Time.FixedDeltaTime);
+
+    private void EnableCollider()
+    {
+        _flight = null;
+        EnableColliders(GameObject);
+    }
 
     internal static void EnableColliders(GameObject go)
     {

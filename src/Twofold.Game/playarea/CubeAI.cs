@@ -360,12 +360,5 @@ public sealed class CubeAI : Behaviour
         return cell?.GetHead().GetComponent<PlayerHub>();
     }
 
-    // The walls are the only fixed colliders standing on the play area's edge.
-    private static bool IsBorder(Collider c)
-    {
-        if (c.AttachedRigidbody != null) return false;
-        var p = c.Transform.Position;
-        var edge = LevelGen.areaLenght;
-        return MathF.Abs(p.X) >= edge || MathF.Abs(p.Z) >= edge;
-    }
+    private static bool IsBorder(Collider c) => c.GameObject.GetComponent<Border>() != null;
 }

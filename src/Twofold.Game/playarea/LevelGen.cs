@@ -152,12 +152,30 @@ public sealed partial class LevelGen : Behaviour
         cube.m_skinCover?.ColliderTrigger(false, true);
         var food = cube.GameObject.AddComponent<Food>();
         cube.Transform.SetParent(m_foodContainer?.Transform, true);
-        var rb = cube.GetComponent<Rigidbody>() ?? cube.GameObject.AddComponent<Rigidbody>();
+        var inside = InsideWalls(cube.Transform.Position, cube.Size);
+        var rb = cube.GetComponent<Rigidbody>();
+        if (rb != null) rb.Position = inside;
+        else
+        {
+            cube.Transform.Position = inside;
+            rb = cube.GameObject.AddComponent<Rigidbody>();
+        }
         rb.Constraints = RigidbodyConstraints.None;
         // The food was added before the body, so let it find the body it now has.
         food.LookUp();
         AddToMap(food);
         return food;
+    }
+
+    /// <summary>
+    /// A body cube laid along a path that bent back at a wall may sit partly in the wall; released there
+    /// as a solid cube, the wall could push it out on the far side. It starts clear of the walls instead.
+    /// </summary>
+    internal static Vector3 InsideWalls(Vector3 position, float size)
+    {
+        // Half the diagonal: the cube may be turned any way about the vertical.
+        var limit = MathF.Max(0f, areaLenght - size * 0.71f);
+        return new Vector3(Math.Clamp(position.X, -limit, limit), position.Y, Math.Clamp(position.Z, -limit, limit));
     }
 
     /// <summary>Takes eaten food off the map; with <paramref name="killObject"/> its object goes too.</summary>

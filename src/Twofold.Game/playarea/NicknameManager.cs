@@ -13,13 +13,10 @@ public sealed class NicknameManager : Behaviour
 
     private int index;
 
-    internal static readonly string[] Dashes = { "-", "—", "=", ".", "*", "xxx", "~" };
-    internal static readonly string[] OpenBrackets = { "[", "(", "{", "(((", "-=", "<" };
-    internal static readonly string[] CloseBrackets = { "]", ")", "}", ")))", "=-", ">" };
-    internal static readonly string[] SpecialChars =
-    {
-        "ツ", "㋡", "웃", "유", "☺", "☻", "〠", "ꐦ", "ꐠ", "ꐡ", "☃", "☠", "嫠族", "☢", "╭∩╮", "(◣_◢)", "꧂", "☬",
-    };
+    internal static readonly string[] Dashes = Nicknames.Dashes.ToArray();
+    internal static readonly string[] OpenBrackets = Nicknames.OpenBrackets.ToArray();
+    internal static readonly string[] CloseBrackets = Nicknames.CloseBrackets.ToArray();
+    internal static readonly string[] SpecialChars = Nicknames.SpecialChars.ToArray();
 
     protected override void Awake()
     {

@@ -11,7 +11,9 @@ public sealed class ObstacleManager : Behaviour
 
     public List<Obstacle> Placed { get; } = new();
 
-    protected override void Start()
+    // Placed as the manager comes to life, so the blocks stand from the moment the scene exists
+    // and anything that clears or moves them right after building finds them there.
+    protected override void Awake()
     {
         if (m_obstacle == null) return;
         for (var i = 0; i < m_count; i++)

@@ -32,6 +32,7 @@ public sealed partial class GameScene
             w.Transform.LocalPosition = pos;
             w.Transform.LocalScale = size;
             w.AddComponent<BoxCollider>();
+            w.AddComponent<Border>();
             var r = w.AddComponent<MeshRenderer>();
             r.Mesh = Mesh.Cube;
             r.Material = wallMaterial;

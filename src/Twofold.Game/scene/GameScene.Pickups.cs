@@ -38,9 +38,13 @@ public sealed partial class GameScene
         keys.m_spawnDelay = KeySpawnDelay;
         KeyManager = keys;
 
-        var obstacles = new GameObject("Obstacles").AddComponent<ObstacleManager>();
+        // Wired while inactive: the manager places its blocks when it wakes.
+        var obstaclesObj = new GameObject("Obstacles");
+        obstaclesObj.SetActive(false);
+        var obstacles = obstaclesObj.AddComponent<ObstacleManager>();
         obstacles.m_obstacle = BonusContent.BuildObstacle(Scene);
         obstacles.m_count = ObstacleCount;
+        obstaclesObj.SetActive(true);
         Obstacles = obstacles;
 
         var bonusFood = new GameObject("Bonus Food").AddComponent<BonusFoodProc>();
@@ -68,6 +72,7 @@ public sealed partial class GameScene
             w.Transform.LocalPosition = pos;
             w.Transform.LocalScale = size;
             w.AddComponent<BoxCollider>();
+            w.AddComponent<Border>();
         }
         var y = bottom + h / 2f;
         Wall(new Vector3(a + 0.5f, y, 0f), new Vector3(1f, h, 2f * a + 2f));

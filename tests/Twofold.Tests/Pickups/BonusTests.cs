@@ -32,21 +32,73 @@ public class BonusTests
     {
         using var f = new GameSceneFixture();
         f.Frames(2);
-        Bonus.Gifts = new BonusGifts(() => locked, () => locked, () => sinceAd);
-        try
-        {
-            Stats.Instance.maxCube = bestCube;
-            var who = bot ? f.MakeBot(2, new Vector3(30f, 0f, 30f)) : f.Player;
-            f.Session.LevelGen.SpawnBonusFood(new Vector3(-30f, 0f, -30f));
-            var bonus = f.Session.LevelGen.m_bonusList[^1];
-            var seen = new HashSet<BonusType>();
-            for (var i = 0; i < Draws; i++) seen.Add(bonus.Activate(who));
-            Assert.Equal(expected.OrderBy(t => t), seen.OrderBy(t => t));
-        }
-        finally
-        {
-            Bonus.Gifts = BonusGifts.Nothing;
-        }
+        if (locked) AddLockedGifts();
+        Assert.Equal(locked, SkinProc.Instance.GetRandomLockedMesh() >= 0);
+        Assert.Equal(locked, GlassesProc.Instance.GetRandomLockedGlasses() >= 0);
+        SinceInterstitial(f, sinceAd);
+        Assert.Equal(sinceAd, ADs.LastAd, 0);
+        Stats.Instance.maxCube = bestCube;
+        var who = bot ? f.MakeBot(2, new Vector3(30f, 0f, 30f)) : f.Player;
+        f.Session.LevelGen.SpawnBonusFood(new Vector3(-30f, 0f, -30f));
+        var bonus = f.Session.LevelGen.m_bonusList[^1];
+        var seen = new HashSet<BonusType>();
+        for (var i = 0; i < Draws; i++) seen.Add(bonus.Activate(who));
+        Assert.Equal(expected.OrderBy(t => t), seen.OrderBy(t => t));
+    }
+
+    /// <summary>One more skin mesh and one more pair of glasses than the ranges the rewards leave out.</summary>
+    private static void AddLockedGifts()
+    {
+        var skins = SkinProc.Instance.m_SkinMeshList;
+        while (skins.Count < 3) skins.Add(skins[0]);
+        var glasses = GlassesProc.Instance.m_glassesList;
+        while (glasses.Count < 6) glasses.Add(null);
+    }
+
+    private static void SinceInterstitial(GameSceneFixture f, float seconds) =>
+        Stats.Instance.SetTempVar("last_show_interstitial_time", (int)MathF.Floor((float)f.Scene.Clock.RealtimeSinceStartup) - (int)seconds);
+
+    // Counts of the catalogue, owned ids, and the ids a random pick may give (none: −1).
+    public static TheoryData<int, int[], int[]> MeshPicks => new()
+    {
+        { 1, Array.Empty<int>(), Array.Empty<int>() },
+        { 5, Array.Empty<int>(), new[] { 1, 2, 3 } },
+        // Mesh 0 and the last are never picked, owned or not.
+        { 5, new[] { 1, 2, 3 }, Array.Empty<int>() },
+        { 5, new[] { 2 }, new[] { 1, 3 } },
+    };
+
+    public static TheoryData<int, int[], int[]> GlassesPicks => new()
+    {
+        { 4, Array.Empty<int>(), Array.Empty<int>() },
+        // The last four pairs are left out: with eight, only 1 to 3.
+        { 8, Array.Empty<int>(), new[] { 1, 2, 3 } },
+        { 8, new[] { 1, 3 }, new[] { 2 } },
+        { 8, new[] { 1, 2, 3 }, Array.Empty<int>() },
+    };
+
+    [Theory]
+    [MemberData(nameof(MeshPicks))]
+    public void A_random_locked_mesh_comes_from_the_middle_of_the_catalogue_and_is_not_owned(int count, int[] owned, int[] picks)
+    {
+        using var f = new GameSceneFixture();
+        var skins = SkinProc.Instance;
+        while (skins.m_SkinMeshList.Count < count) skins.m_SkinMeshList.Add(skins.m_SkinMeshList[0]);
+        foreach (var id in owned) skins.UnlockMesh(id);
+        var seen = Enumerable.Range(0, Draws).Select(_ => skins.GetRandomLockedMesh()).ToHashSet();
+        Assert.Equal(picks.Length == 0 ? new[] { -1 } : picks, seen.Order());
+    }
+
+    [Theory]
+    [MemberData(nameof(GlassesPicks))]
+    public void A_random_locked_pair_of_glasses_leaves_out_none_and_the_last_four(int count, int[] owned, int[] picks)
+    {
+        using var f = new GameSceneFixture();
+        var glasses = GlassesProc.Instance;
+        while (glasses.m_glassesList.Count < count) glasses.m_glassesList.Add(null);
+        foreach (var id in owned) glasses.UnlockGlasses(id);
+        var seen = Enumerable.Range(0, Draws).Select(_ => glasses.GetRandomLockedGlasses()).ToHashSet();
+        Assert.Equal(picks.Length == 0 ? new[] { -1 } : picks, seen.Order());
     }
 
     [Fact]
@@ -59,6 +111,7 @@ public class BonusTests
         var bonus = levelGen.m_bonusList[^1];
         int Count<T>() where T : class => levelGen.Transform.Children.Count(c => c.GameObject.GetComponent<T>() != null);
         var coinRewards = 0;
+        var first = levelGen.Transform.ChildCount; // bots that died on an obstacle have dropped coins already
         for (var i = 0; i < 40; i++)
         {
             var coins = Count<Coin>();
@@ -76,7 +129,7 @@ public class BonusTests
             Assert.InRange(dc + dg, 6, 13);
         }
         Assert.InRange(coinRewards, 5, 35);
-        var thrown = levelGen.Transform.Children.First(c => c.GameObject.GetComponent<Coin>() != null || c.GameObject.GetComponent<Gem>() != null);
+        var thrown = levelGen.Transform.GetChild(first);
         Assert.True(PickupWorld.FlatDistance(thrown.Position, bonus.Transform.Position) < 0.01f);
     }
 
@@ -94,6 +147,9 @@ public class BonusTests
         Assert.True(bonus.GameObject.IsDestroyed || bonus.GameObject.IsDestroyScheduled);
         Assert.Equal(1, Stats.Instance.collectedBonuses);
         Assert.DoesNotContain(bonus, f.Session.LevelGen.m_bonusList);
+        // The cubes laid ahead of the player now come a quarter of a minute further apart.
+        Assert.Equal(1, f.Session.BonusFood.m_bonusCount);
+        Assert.Equal(75f, f.Session.BonusFood.m_spawnTime);
         Assert.Equal(0, f.Scene.ExceptionCount);
     }
 }

@@ -24,11 +24,13 @@ public class HazardTests
         f.ClearAround(snake.Transform.Position, 4f);
         var cube = snake.SnakeMain.MyCube!;
         var obstacle = f.Session.Obstacles.Placed[0];
+        // A bot may have been spawned onto the block before the test moved it.
+        var killsBefore = obstacle.Kills;
         // Its near face just inside the head cube's front face.
         var reach = cube.m_scale / 2f + BonusContent.ObstacleSize.Z / 2f - 0.05f;
         obstacle.Transform.Position = snake.Transform.Position + new Vector3(0f, 1f, reach);
         f.Frames(3);
-        Assert.Equal(1, obstacle.Kills);
+        Assert.Equal(killsBefore + 1, obstacle.Kills);
         Assert.True(snake.Killed);
         Assert.True(cube.GameObject.IsDestroyed || cube.GameObject.IsDestroyScheduled);
         Assert.True(obstacle.m_rb!.Velocity.Z > 0f, $"pushed away from the snake, velocity {obstacle.m_rb.Velocity}");

@@ -14,12 +14,11 @@ public class KeyTests
     public void The_player_picks_one_key_per_reset()
     {
         // No bots and no obstacles: in the forty seconds the keys take to come out, either could take a
-        // key or the player's life.
+        // key or the player's life. The snake runs on the whole time; nothing else may end the match.
         using var f = new GameSceneFixture(bots: 0);
         f.ClearObstacles();
+        Assert.Equal(0, f.Session.Obstacles.Transform.ChildCount);
         f.ActivePlayer(2);
-        // Held still while the keys come out, so nothing in the play area ends the match first.
-        f.Player.SetInvis(true);
         var keys = f.Session.KeyManager;
         f.Seconds(KeyManager.FirstSpawn);
         Assert.Equal(1, keys.KeysOut);
@@ -28,16 +27,16 @@ public class KeyTests
         f.Seconds(GameScene.KeySpawnDelay);
         Assert.Equal(GameScene.KeyMaxCount, keys.KeysOut);
 
-        f.Player.SetInvis(false);
         FirstKey(f).Position = f.Player.Transform.Position;
         f.Frames(3);
         Assert.Equal(1, Stats.Instance.keys);
         Assert.False(keys.CanSpawn);
         Assert.Equal(0, keys.KeysOut); // the other key goes too
 
-        f.Player.SetInvis(true); // still again, so the match goes on through the wait
         f.Seconds(3 * GameScene.KeySpawnDelay);
         Assert.Equal(0, keys.KeysOut);
+        Assert.False(f.Player.Killed);
+        Assert.Equal(0, f.Session.Windows.GameOverCount);
 
         f.Game.Continue();
         Assert.True(keys.CanSpawn);

@@ -45,3 +45,139 @@ public class WallTests
         Assert.True(food.Transform.Position.Y > -0.5f, $"fell through at {food.Transform.Position}");
     }
 }
+
+/// <summary>A crowd of bots driven into the walls, pushing each other and dying there, for a while.</summary>
+public class CrowdAtTheWallsTests
+{
+    private static readonly long[] BodyValues = { 32, 16, 8, 4, 2 };
+
+    /// <summary>Every bot along a wall, facing out, with a body; half of them blind to the walls so they press on.</summary>
+    private static void LineTheWalls(GameSceneFixture f)
+    {
+        var bots = f.Session.LevelGen.m_playerList.Skip(1).ToList();
+        for (var i = 0; i < bots.Count; i++)
+        {
+            var bot = bots[i];
+            // Neighbours on a wall have equal heads and head for each other, so they meet and push.
+            var head = 1L << (1 + i / 8 % 10);
+            bot.Reset(head);
+            var slot = i / 4;
+            var along = -36f + 7.2f * slot;
+            var (at, outward, alongWall) = (i % 4) switch
+            {
+                0 => (new Vector3(38.5f, 0.01f, along), Vector2.UnitX, Vector2.UnitY),
+                1 => (new Vector3(-38.5f, 0.01f, along), -Vector2.UnitX, Vector2.UnitY),
+                2 => (new Vector3(along, 0.01f, 38.5f), Vector2.UnitY, Vector2.UnitX),
+                _ => (new Vector3(along, 0.01f, -38.5f), -Vector2.UnitY, Vector2.UnitX),
+            };
+            bot.Transform.Position = at;
+            foreach (var value in BodyValues.Where(v => v < head))
+            {
+                // Made far below, so the new cube's own body touches nothing before it joins.
+                var cube = CubeProc.Instance.InstantiateCube(CubeProc.ValueToIndex(value));
+                cube.Transform.Position = new Vector3(0f, -1000f - 10f * (i * 64 + value), 0f);
+                cube.ColliderTrigger(true, true);
+                bot.SnakeMain.AddFood(cube);
+            }
+            var ai = bot.GetComponent<CubeAI>()!;
+            ai.m_sensing = i % 2 == 1;
+            ai.Joystick.m_dir = Vector2.Normalize(outward + alongWall * (slot % 2 == 0 ? 1.5f : -1.5f));
+        }
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(7)]
+    public void Nothing_gets_past_the_walls(int seed)
+    {
+        using var f = new GameSceneFixture(seed: seed);
+        f.Frames(2);
+        // The player waits out of reach, so the match runs on.
+        f.Player.Transform.Position = new Vector3(0f, 0.01f, 0f);
+        LineTheWalls(f);
+        var levelGen = f.Session.LevelGen;
+        var sparks = new HashSet<GameObject>();
+        var wallDeaths = 0;
+        var faults = new List<string>();
+        for (var frame = 0; frame < 20 * 60; frame++)
+        {
+            f.Frames(1);
+            if (frame % 60 == 30)
+            {
+                // Deaths at the wall throw coins and release cubes right next to it.
+                var atWall = levelGen.m_playerList.Skip(1)
+                    .Where(b => !b.Killed && MathF.Max(MathF.Abs(b.Transform.Position.X), MathF.Abs(b.Transform.Position.Z)) > 38f)
+                    .Take(3).ToList();
+                foreach (var bot in atWall) f.Game.onKillPlayer(bot, null, false, false);
+                wallDeaths += atWall.Count;
+            }
+            if (frame % 5 != 0) continue;
+            foreach (var go in f.Scene.Objects)
+            {
+                if (go.IsDestroyed || !go.ActiveInHierarchy || f.Scene.IsTemplate(go)) continue;
+                if (go.Name.StartsWith("Sparks", StringComparison.Ordinal)) sparks.Add(go);
+                var p = go.Transform.Position;
+                // Body cells are laid by code and only ever lean into a wall's face; everything solid stays off it.
+                var cell = go.GetComponent<SnakeCell>() != null && go.GetComponent<PlayerHub>() == null;
+                var solid = go.GetComponent<Rigidbody>() != null;
+                if (!cell && !solid) continue;
+                var edge = cell ? LevelGen.areaLenght + AreaBounds.WallSlack : LevelGen.areaLenght;
+                if (MathF.Abs(p.X) > edge || MathF.Abs(p.Z) > edge || p.Y < -0.3f)
+                    faults.Add($"{go.Name} at {p} after {frame} frames");
+            }
+        }
+        Assert.NotEmpty(sparks); // snakes really pushed each other
+        Assert.True(wallDeaths >= 10, $"only {wallDeaths} deaths at the walls");
+        Assert.True(faults.Count == 0, $"{faults.Count} past the walls, first: {string.Join("; ", faults.Take(3))}");
+        Assert.Equal(0, f.Scene.ExceptionCount);
+    }
+}
+
+/// <summary>Bots turn back from what is marked as a wall, and only from that.</summary>
+public class BorderTests
+{
+    [Theory]
+    [InlineData(true, true)] // a block marked as wall in its path: the bot turns round
+    [InlineData(false, false)] // the same block unmarked: it walks on
+    public void A_walking_bot_turns_back_from_a_border_ahead(bool marked, bool turnsBack)
+    {
+        using var m = new Twofold.Tests.Bots.BotMatch(bots: 1);
+        m.ClearFood();
+        var bot = m.Bots[0];
+        var ai = bot.GetComponent<CubeAI>()!;
+        // The waiting player far off, and a head equal to its: no flight, no hunt either way.
+        m.Player.Transform.Position = new Vector3(-30f, 0.01f, -30f);
+        Twofold.Tests.Bots.BotMatch.Place(bot, m.Player.Value, 20f, 0f);
+        // One long walk leg, and a second for the turns already under way to play out.
+        ai.SwitchCondition(CubeAI.AiCondition.Walk, null);
+        ai.m_randomDirTime = 1000f;
+        m.Seconds(1.1f);
+        Twofold.Tests.Bots.BotMatch.Place(bot, m.Player.Value, 20f, 0f);
+        bot.Transform.Rotation = Mathx.Euler(0f, 90f, 0f);
+        ai.Joystick.m_dir = Vector2.UnitX;
+        var block = new GameObject("Block");
+        block.Transform.Position = new Vector3(25f, 1f, 0f);
+        block.Transform.LocalScale = new Vector3(1f, 2f, 6f);
+        block.AddComponent<BoxCollider>();
+        if (marked) block.AddComponent<Border>();
+
+        var turned = false;
+        for (var i = 0; i < 60 && !turned; i++)
+        {
+            m.Frames(1);
+            turned = ai.Joystick.m_dir.X < 0f;
+        }
+        Assert.Equal(CubeAI.AiCondition.Walk, ai.Condition); // nothing else took the bot over
+        Assert.Equal(turnsBack, turned);
+    }
+
+    [Fact]
+    public void The_play_area_walls_are_marked()
+    {
+        using var f = new GameSceneFixture();
+        var walls = f.Scene.Objects.Where(go => go.GetComponent<Border>() != null).ToList();
+        // Four walls and the invisible walls above them, all on the edge.
+        Assert.Equal(8, walls.Count);
+        Assert.All(walls, w => Assert.True(MathF.Max(MathF.Abs(w.Transform.Position.X), MathF.Abs(w.Transform.Position.Z)) > LevelGen.areaLenght));
+    }
+}
