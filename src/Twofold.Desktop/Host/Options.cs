@@ -39,12 +39,14 @@ public sealed record Options
           --food N               food cubes to fill the play area with (default 300)
           --ads MODE             simulated adverts: fill (default), none or flaky
           --remote-settings URL  fetch remote settings from an http or https address
+          --window NAME          open a window soon after start (gameover, richcube, win, message,
+                                 pause, rate, settings), to look at it or take a screenshot
           --help                 show this text
           --version              show the version
         """;
 
     /// <summary>Flags that take a value and are read by later parts of the game.</summary>
-    private static readonly HashSet<string> ExtraValueFlags = new() { "--bots", "--food", "--ads", "--remote-settings" };
+    private static readonly HashSet<string> ExtraValueFlags = new() { "--bots", "--food", "--ads", "--remote-settings", "--window" };
 
     /// <summary>Parses the arguments; on a bad flag or value returns null and an error text.</summary>
     public static Options? Parse(IReadOnlyList<string> args, out string? error)
@@ -109,7 +111,10 @@ public sealed record Options
                     default:
                         if (ExtraValueFlags.Contains(a))
                         {
-                            extra[a[2..]] = Value();
+                            var v = Value();
+                            if (a == "--window" && !Twofold.Game.WindowPreview.Names.Contains(v))
+                                throw new FormatException($"--window wants one of {string.Join(", ", Twofold.Game.WindowPreview.Names)}, not '{v}'");
+                            extra[a[2..]] = v;
                             break;
                         }
                         throw new FormatException($"unknown option '{a}'");

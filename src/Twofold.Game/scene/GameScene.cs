@@ -92,6 +92,13 @@ public sealed partial class GameScene : GameSession
         gameObj.SetActive(true);
         StartServices();
 
+        if (options.Extra.TryGetValue("window", out var preview))
+        {
+            var opener = new GameObject("Window Preview").AddComponent<WindowPreview>();
+            opener.m_window = preview;
+            opener.m_ui = ui;
+        }
+
         if (options.Autoplay)
         {
             var pilot = new GameObject("Autopilot").AddComponent<Autopilot>();
