@@ -20,6 +20,9 @@ public class Transform : Component
     /// <summary>Bumped every time the world pose of this node may have changed.</summary>
     internal uint PoseVersion;
 
+    /// <summary>Place in the scene's root list, -1 when this node has a parent.</summary>
+    internal int RootSlot = -1;
+
     public Transform? Parent => _parent;
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
@@ -163,9 +166,16 @@ public class Transform : Component
 
     public void SetSiblingIndex(int index)
     {
-        var list = _parent != null ? _parent._children : Scene.RootList;
-        list.Remove(this);
-        list.Insert(Math.Clamp(index, 0, list.Count), this);
+        if (_parent != null)
+        {
+            _parent._children.Remove(this);
+            _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+            return;
+        }
+        var roots = Scene.RootList;
+        roots.Remove(this);
+        roots.Insert(Math.Clamp(index, 0, roots.Count), this);
+        Scene.RenumberRoots();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);

@@ -110,6 +110,8 @@ public abstract class Collider : Component
 
     // Trigger broad phase: cells the collider is filed under.
     internal int QueryStamp;
+    /// <summary>Trigger pairs this collider is a side of.</summary>
+    internal int PairCount;
     internal int TriggerIndex = -1;
     internal bool GridDirty;
     internal bool InGrid;
