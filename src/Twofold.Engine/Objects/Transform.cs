@@ -23,6 +23,9 @@ public class Transform : Component
     /// <summary>Place in the scene's root list, -1 when this node has a parent.</summary>
     internal int RootSlot = -1;
 
+    /// <summary>Colliders on this node that the physics queries keep filed by position, or null.</summary>
+    internal List<Collider>? QueryColliders;
+
     public Transform? Parent => _parent;
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
@@ -208,6 +211,8 @@ public class Transform : Component
         // Children are walked even when this node is already dirty: a child may have been refreshed since.
         _dirty = true;
         PoseVersion++;
+        if (QueryColliders != null)
+            for (var i = 0; i < QueryColliders.Count; i++) QueryColliders[i].World!.QueryMoved(QueryColliders[i]);
         for (var i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 

@@ -66,7 +66,7 @@ public sealed partial class PhysicsWorld
             foreach (var c in _gridDirty)
             {
                 c.GridDirty = false;
-                if (c.Index >= 0) _grid.Update(c);
+                if (c.Index >= 0) _grid.Update(c, ref c.TriggerSlot);
             }
             _gridDirty.Clear();
         }
