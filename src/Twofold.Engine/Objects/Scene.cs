@@ -14,7 +14,7 @@ public sealed partial class Scene : IDisposable
     private readonly List<Transform?> _roots = new();
     private int _rootHoles;
     private readonly List<GameObject> _objects = new();
-    private bool _objectsDestroyed;
+    private int _destroyedObjects;
     private readonly List<Behaviour?> _update = new();
     private readonly List<Behaviour?> _fixedUpdate = new();
     private readonly List<Behaviour?> _lateUpdate = new();
@@ -69,7 +69,20 @@ public sealed partial class Scene : IDisposable
         }
     }
 
-    public IReadOnlyList<GameObject> Objects => _objects;
+    public IReadOnlyList<GameObject> Objects
+    {
+        get
+        {
+            if (_destroyedObjects > 0) CompactObjects();
+            return _objects;
+        }
+    }
+
+    private void CompactObjects()
+    {
+        _objects.RemoveAll(static go => go.IsDestroyed);
+        _destroyedObjects = 0;
+    }
 
     public void MakeCurrent() => Current = this;
 
@@ -388,12 +401,10 @@ public sealed partial class Scene : IDisposable
             DestroyNow(go);
         }
         _destroyQueue.Clear();
-        if (_objectsDestroyed)
-        {
-            _objectsDestroyed = false;
-            _objects.RemoveAll(static go => go.IsDestroyed);
-        }
-        if (_holes > 64)
+        // Sweeping the big lists only once they hold a fair share of leavers keeps the cost per
+        // destruction constant.
+        if (_destroyedObjects > Math.Max(64, _objects.Count / 8)) CompactObjects();
+        if (_holes > Math.Max(64, _update.Count / 8))
         {
             Compact(_update, static b => ref b.UpdateSlot);
             Compact(_fixedUpdate, static b => ref b.FixedUpdateSlot);
@@ -418,7 +429,7 @@ public sealed partial class Scene : IDisposable
         go.IsDestroyed = true;
         go.IsDestroyScheduled = true;
         // Taken off the object list in one sweep once the destructions are done.
-        _objectsDestroyed = true;
+        _destroyedObjects++;
     }
 
     private void RefreshLiveForDestroy(Behaviour b)
