@@ -21,6 +21,10 @@ internal sealed class TriggerGrid
     private const float InvCell = 1f / CellSize;
     private const int MaxCells = 36;
 
+    // Cells near the origin (the whole play area) live in an array; the dictionary holds the rest.
+    private const int Near = 64;
+    private const int NearSide = 2 * Near;
+    private readonly List<Collider>?[] _near = new List<Collider>?[NearSide * NearSide];
     private readonly Dictionary<long, List<Collider>> _cells = new();
     private readonly Stack<List<Collider>> _spare = new();
     private readonly List<Collider> _large = new();
@@ -59,6 +63,11 @@ internal sealed class TriggerGrid
         for (var x = x0; x <= x1; x++)
         for (var z = z0; z <= z1; z++)
         {
+            if (IsNear(x, z))
+            {
+                (_near[NearIndex(x, z)] ??= new List<Collider>(4)).Add(c);
+                continue;
+            }
             var key = Key(x, z);
             if (!_cells.TryGetValue(key, out var list))
             {
@@ -82,6 +91,11 @@ internal sealed class TriggerGrid
         for (var x = slot.X0; x <= slot.X1; x++)
         for (var z = slot.Z0; z <= slot.Z1; z++)
         {
+            if (IsNear(x, z))
+            {
+                _near[NearIndex(x, z)]?.Remove(c);
+                continue;
+            }
             var key = Key(x, z);
             if (!_cells.TryGetValue(key, out var list)) continue;
             list.Remove(c);
@@ -93,5 +107,9 @@ internal sealed class TriggerGrid
     }
 
     /// <summary>The colliders filed under a cell, or null.</summary>
-    public List<Collider>? At(int x, int z) => _cells.GetValueOrDefault(Key(x, z));
+    public List<Collider>? At(int x, int z) => IsNear(x, z) ? _near[NearIndex(x, z)] : _cells.GetValueOrDefault(Key(x, z));
+
+    private static bool IsNear(int x, int z) => (uint)(x + Near) < NearSide && (uint)(z + Near) < NearSide;
+
+    private static int NearIndex(int x, int z) => (x + Near) * NearSide + z + Near;
 }

@@ -33,6 +33,10 @@ public class QueryGridTests
             var at = new Vector3(Rand.Range(-20f, 20f), 0.5f, Rand.Range(-20f, 20f));
             statics.Add(StaticBox("s" + i, at, Vector3.One, trigger: i % 3 == 0));
         }
+        // A few far out, past the cells kept in the grid's array.
+        var far = new List<BoxCollider>();
+        for (var i = 0; i < 8; i++)
+            far.Add(StaticBox("far" + i, new Vector3(150f + 3f * i, 0.5f, -140f - 2f * i), new Vector3(2f, 1f, 2f), trigger: i % 2 == 0));
         for (var i = 0; i < 30; i++)
         {
             var body = Box("b" + i, new Vector3(Rand.Range(-20f, 20f), 0.5f, Rand.Range(-20f, 20f)), kinematic: i % 2 == 0);
@@ -51,7 +55,9 @@ public class QueryGridTests
         {
             for (var q = 0; q < 12; q++)
             {
-                var center = new Vector3(Rand.Range(-22f, 22f), 0.5f, Rand.Range(-22f, 22f));
+                var center = q % 3 == 0
+                    ? far[q % far.Count].Transform.Position + new Vector3(Rand.Range(-3f, 3f), 0f, Rand.Range(-3f, 3f))
+                    : new Vector3(Rand.Range(-22f, 22f), 0.5f, Rand.Range(-22f, 22f));
                 var radius = Rand.Range(0.5f, 5f);
                 var triggers = q % 4 != 0;
                 scene.Physics.OverlapSphere(center, radius, results, triggers);
@@ -79,6 +85,7 @@ public class QueryGridTests
             statics[round + 40].Enabled = true;
             statics[round + 50].GameObject.SetActive(true);
             Component.Destroy(statics[round + 60].GameObject);
+            far[round].Transform.Position += new Vector3(-2f, 0f, 1f);
             scene.Run(3);
             Check();
         }
