@@ -107,8 +107,11 @@ public class Transform : Component
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Position = position;
-        Rotation = rotation;
+        // As the two setters would leave it, with one pass over the children instead of two.
+        _localPosition = _parent == null ? position : _parent.InverseTransformPoint(position);
+        var v = Quaternion.Normalize(rotation);
+        _localRotation = _parent == null ? v : Quaternion.Normalize(Quaternion.Inverse(_parent.Rotation) * v);
+        MarkDirty();
     }
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);

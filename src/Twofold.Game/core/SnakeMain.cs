@@ -46,8 +46,7 @@ public sealed class SnakeMain : SnakeCell
                 start = 0f;
             }
             var p = PointAlong(ref node, ref start, d, pos);
-            c.Pos = pos + (p - pos) * 0.2f;
-            c.Rotation();
+            c.Place(pos + (p - pos) * 0.2f);
         }
     }
 

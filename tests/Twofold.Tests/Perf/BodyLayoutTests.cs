@@ -50,7 +50,13 @@ public class BodyLayoutTests
             rig.Frames(1);
             var cells = rig.Cells();
             Assert.Equal(expected.Count, cells.Count);
-            for (var k = 1; k < cells.Count; k++) Assert.Equal(expected[k], cells[k].Pos);
+            for (var k = 1; k < cells.Count; k++)
+            {
+                Assert.Equal(expected[k], cells[k].Pos);
+                var facing = expected[k - 1] - expected[k];
+                var turn = facing.LengthSquared() < 1e-10f ? Quaternion.Identity : Quaternion.Normalize(Mathx.LookRotation(facing, Vector3.UnitY));
+                Assert.Equal(turn, cells[k].Transform.Rotation);
+            }
             var d = cells.Skip(1).Sum(c => c.DistancePrev);
             if (d < rig.Head.m_curve!.m_length) onPath++;
             else beyond++;
