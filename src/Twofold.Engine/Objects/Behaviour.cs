@@ -12,7 +12,8 @@ public abstract class Behaviour : Component
     internal bool Awoken;
     internal bool Started;
     internal bool Live; // enabled and active in hierarchy, i.e. receiving hooks
-    internal int UpdateSlot = -1;
+    // Places in the scene's hook lists, -1 when not listed.
+    internal int UpdateSlot = -1, FixedUpdateSlot = -1, LateUpdateSlot = -1;
 
     /// <summary>Enables or disables the hooks of this behaviour.</summary>
     public bool Enabled

@@ -9,8 +9,12 @@ namespace Twofold.Engine;
 /// </summary>
 public sealed partial class Scene : IDisposable
 {
-    private readonly List<Transform> _roots = new();
+    // Roots leave a hole when they go (each knows its slot), and the list is closed up before anyone
+    // reads it: removing one by one would search the list every time.
+    private readonly List<Transform?> _roots = new();
+    private int _rootHoles;
     private readonly List<GameObject> _objects = new();
+    private int _destroyedObjects;
     private readonly List<Behaviour?> _update = new();
     private readonly List<Behaviour?> _fixedUpdate = new();
     private readonly List<Behaviour?> _lateUpdate = new();
@@ -63,9 +67,31 @@ public sealed partial class Scene : IDisposable
     /// <summary>Stopwatch time of the physics steps of the latest frame, in milliseconds each.</summary>
     public List<double> LastPhysicsStepMs { get; } = new();
 
-    public IReadOnlyList<Transform> Roots => _roots;
-    internal List<Transform> RootList => _roots;
-    public IReadOnlyList<GameObject> Objects => _objects;
+    public IReadOnlyList<Transform> Roots => RootList;
+
+    internal List<Transform> RootList
+    {
+        get
+        {
+            if (_rootHoles > 0) CompactRoots();
+            return _roots!;
+        }
+    }
+
+    public IReadOnlyList<GameObject> Objects
+    {
+        get
+        {
+            if (_destroyedObjects > 0) CompactObjects();
+            return _objects;
+        }
+    }
+
+    private void CompactObjects()
+    {
+        _objects.RemoveAll(static go => go.IsDestroyed);
+        _destroyedObjects = 0;
+    }
 
     public void MakeCurrent() => Current = this;
 
@@ -74,10 +100,44 @@ public sealed partial class Scene : IDisposable
     internal void Register(GameObject go) => _objects.Add(go);
     internal void AddRoot(Transform t)
     {
-        if (!_roots.Contains(t)) _roots.Add(t);
+        if (t.RootSlot >= 0) return;
+        t.RootSlot = _roots.Count;
+        _roots.Add(t);
     }
-    internal void RemoveRoot(Transform t) => _roots.Remove(t);
-    internal int RootIndex(Transform t) => _roots.IndexOf(t);
+
+    internal void RemoveRoot(Transform t)
+    {
+        if (t.RootSlot < 0) return;
+        _roots[t.RootSlot] = null;
+        t.RootSlot = -1;
+        _rootHoles++;
+    }
+
+    internal int RootIndex(Transform t)
+    {
+        if (_rootHoles > 0) CompactRoots();
+        return t.RootSlot;
+    }
+
+    /// <summary>Numbers the roots by their places again after the list was reordered.</summary>
+    internal void RenumberRoots()
+    {
+        for (var i = 0; i < _roots.Count; i++) _roots[i]!.RootSlot = i;
+    }
+
+    private void CompactRoots()
+    {
+        var n = 0;
+        for (var i = 0; i < _roots.Count; i++)
+        {
+            var t = _roots[i];
+            if (t == null) continue;
+            t.RootSlot = n;
+            _roots[n++] = t;
+        }
+        _roots.RemoveRange(n, _roots.Count - n);
+        _rootHoles = 0;
+    }
 
     /// <summary>An inactive holder under which objects are built before they enter the world.</summary>
     internal Transform Staging
@@ -89,7 +149,7 @@ public sealed partial class Scene : IDisposable
                 var go = new GameObject("[staging]", null, false, this);
                 go.SetActive(false);
                 _staging = go.Transform;
-                _roots.Remove(_staging);
+                RemoveRoot(_staging);
             }
             return _staging;
         }
@@ -106,7 +166,7 @@ public sealed partial class Scene : IDisposable
             var holder = new GameObject("[templates]", null, false, this);
             holder.SetActive(false);
             _templates = holder.Transform;
-            _roots.Remove(_templates);
+            RemoveRoot(_templates);
         }
         template.Transform.SetParent(_templates, false);
         return template;
@@ -238,25 +298,49 @@ public sealed partial class Scene : IDisposable
         b.Live = live;
         if (live)
         {
-            if (b.WantsUpdate) _update.Add(b);
-            if (b.WantsFixedUpdate) _fixedUpdate.Add(b);
-            if (b.WantsLateUpdate) _lateUpdate.Add(b);
+            if (b.WantsUpdate) b.UpdateSlot = List(_update, b);
+            if (b.WantsFixedUpdate) b.FixedUpdateSlot = List(_fixedUpdate, b);
+            if (b.WantsLateUpdate) b.LateUpdateSlot = List(_lateUpdate, b);
             if (!b.Started) _pendingStart.Add(b);
             Guard(b, b.CallOnEnable);
         }
         else
         {
-            Unlist(_update, b);
-            Unlist(_fixedUpdate, b);
-            Unlist(_lateUpdate, b);
+            Unlist(_update, ref b.UpdateSlot);
+            Unlist(_fixedUpdate, ref b.FixedUpdateSlot);
+            Unlist(_lateUpdate, ref b.LateUpdateSlot);
             Guard(b, b.CallOnDisable);
         }
     }
 
-    private void Unlist(List<Behaviour?> list, Behaviour b)
+    private static int List(List<Behaviour?> list, Behaviour b)
     {
-        var i = list.IndexOf(b);
-        if (i >= 0) { list[i] = null; _holes++; }
+        list.Add(b);
+        return list.Count - 1;
+    }
+
+    private void Unlist(List<Behaviour?> list, ref int slot)
+    {
+        if (slot < 0) return;
+        list[slot] = null;
+        slot = -1;
+        _holes++;
+    }
+
+    private delegate ref int SlotOf(Behaviour b);
+
+    // Closes the holes and tells every behaviour its new place.
+    private static void Compact(List<Behaviour?> list, SlotOf slot)
+    {
+        var n = 0;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (b == null) continue;
+            slot(b) = n;
+            list[n++] = b;
+        }
+        list.RemoveRange(n, list.Count - n);
     }
 
     private void Guard(Component c, Action hook)
@@ -326,11 +410,14 @@ public sealed partial class Scene : IDisposable
             DestroyNow(go);
         }
         _destroyQueue.Clear();
-        if (_holes > 64)
+        // Sweeping the big lists only once they hold a fair share of leavers keeps the cost per
+        // destruction constant.
+        if (_destroyedObjects > Math.Max(64, _objects.Count / 8)) CompactObjects();
+        if (_holes > Math.Max(64, _update.Count / 8))
         {
-            _update.RemoveAll(b => b == null);
-            _fixedUpdate.RemoveAll(b => b == null);
-            _lateUpdate.RemoveAll(b => b == null);
+            Compact(_update, static b => ref b.UpdateSlot);
+            Compact(_fixedUpdate, static b => ref b.FixedUpdateSlot);
+            Compact(_lateUpdate, static b => ref b.LateUpdateSlot);
             _holes = 0;
         }
     }
@@ -350,7 +437,8 @@ public sealed partial class Scene : IDisposable
         go.Transform.Detach();
         go.IsDestroyed = true;
         go.IsDestroyScheduled = true;
-        _objects.Remove(go);
+        // Taken off the object list in one sweep once the destructions are done.
+        _destroyedObjects++;
     }
 
     private void RefreshLiveForDestroy(Behaviour b)

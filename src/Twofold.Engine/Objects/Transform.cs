@@ -20,6 +20,12 @@ public class Transform : Component
     /// <summary>Bumped every time the world pose of this node may have changed.</summary>
     internal uint PoseVersion;
 
+    /// <summary>Place in the scene's root list, -1 when this node has a parent.</summary>
+    internal int RootSlot = -1;
+
+    /// <summary>Colliders on this node that the physics queries keep filed by position, or null.</summary>
+    internal List<Collider>? QueryColliders;
+
     public Transform? Parent => _parent;
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
@@ -101,8 +107,11 @@ public class Transform : Component
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Position = position;
-        Rotation = rotation;
+        // As the two setters would leave it, with one pass over the children instead of two.
+        _localPosition = _parent == null ? position : _parent.InverseTransformPoint(position);
+        var v = Quaternion.Normalize(rotation);
+        _localRotation = _parent == null ? v : Quaternion.Normalize(Quaternion.Inverse(_parent.Rotation) * v);
+        MarkDirty();
     }
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
@@ -163,9 +172,16 @@ public class Transform : Component
 
     public void SetSiblingIndex(int index)
     {
-        var list = _parent != null ? _parent._children : Scene.RootList;
-        list.Remove(this);
-        list.Insert(Math.Clamp(index, 0, list.Count), this);
+        if (_parent != null)
+        {
+            _parent._children.Remove(this);
+            _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+            return;
+        }
+        var roots = Scene.RootList;
+        roots.Remove(this);
+        roots.Insert(Math.Clamp(index, 0, roots.Count), this);
+        Scene.RenumberRoots();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -198,6 +214,8 @@ public class Transform : Component
         // Children are walked even when this node is already dirty: a child may have been refreshed since.
         _dirty = true;
         PoseVersion++;
+        if (QueryColliders != null)
+            for (var i = 0; i < QueryColliders.Count; i++) QueryColliders[i].World!.QueryMoved(QueryColliders[i]);
         for (var i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 

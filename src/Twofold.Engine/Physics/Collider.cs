@@ -110,11 +110,16 @@ public abstract class Collider : Component
 
     // Trigger broad phase: cells the collider is filed under.
     internal int QueryStamp;
+    /// <summary>Trigger pairs this collider is a side of.</summary>
+    internal int PairCount;
     internal int TriggerIndex = -1;
     internal bool GridDirty;
-    internal bool InGrid;
-    internal bool GridLarge;
-    internal int GridX0, GridZ0, GridX1, GridZ1;
+    internal GridSlot TriggerSlot;
+
+    // Query broad phase: filed again before a query once its transform moved or its shape changed.
+    internal bool QueryDirty;
+    internal int QueryMark;
+    internal GridSlot QuerySlot;
 
     /// <summary>A disabled collider is out of the simulation and out of trigger reports.</summary>
     public bool Enabled

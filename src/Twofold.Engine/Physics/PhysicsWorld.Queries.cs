@@ -16,6 +16,29 @@ public sealed partial class PhysicsWorld
         results.Clear();
         var min = center - new Vector3(radius);
         var max = center + new Vector3(radius);
+        if (_colliders.Count > QueryGridFrom)
+        {
+            var grid = QueryGrid();
+            var x0 = TriggerGrid.Cell(min.X);
+            var z0 = TriggerGrid.Cell(min.Z);
+            var x1 = TriggerGrid.Cell(max.X);
+            var z1 = TriggerGrid.Cell(max.Z);
+            if (!TriggerGrid.IsLarge(x0, z0, x1, z1))
+            {
+                var mark = ++_queryMark;
+                for (var x = x0; x <= x1; x++)
+                for (var z = z0; z <= z1; z++)
+                {
+                    var cell = grid.At(x, z);
+                    if (cell == null) continue;
+                    foreach (var c in cell) SphereCandidate(c, mark, center, radius, min, max, includeTriggers, results);
+                }
+                foreach (var c in grid.Large) SphereCandidate(c, mark, center, radius, min, max, includeTriggers, results);
+                // The same order as a walk over every collider would give.
+                if (results.Count > 1) results.Sort(ByIndex.Instance);
+                return results.Count;
+            }
+        }
         foreach (var c in _colliders)
         {
             if (!includeTriggers && c.IsTrigger) continue;
@@ -25,6 +48,76 @@ public sealed partial class PhysicsWorld
             if (s.OverlapsSphere(center, radius)) results.Add(c);
         }
         return results.Count;
+    }
+
+    private static void SphereCandidate(Collider c, int mark, Vector3 center, float radius, Vector3 min, Vector3 max,
+        bool includeTriggers, List<Collider> results)
+    {
+        if (c.QueryMark == mark) return;
+        c.QueryMark = mark;
+        if (!includeTriggers && c.IsTrigger) return;
+        ref readonly var s = ref c.WorldShape;
+        if (s.Max.X < min.X || s.Min.X > max.X || s.Max.Y < min.Y || s.Min.Y > max.Y || s.Max.Z < min.Z || s.Min.Z > max.Z)
+            return;
+        if (s.OverlapsSphere(center, radius)) results.Add(c);
+    }
+
+    private sealed class ByIndex : IComparer<Collider>
+    {
+        public static readonly ByIndex Instance = new();
+        public int Compare(Collider? a, Collider? b) => a!.Index.CompareTo(b!.Index);
+    }
+
+    // Below this many colliders a walk over all of them is as quick as keeping a grid.
+    private const int QueryGridFrom = 64;
+
+    private TriggerGrid? _query;
+    private readonly List<Collider> _queryDirty = new();
+    private int _queryMark;
+
+    /// <summary>The query grid, made on first use, with every collider that moved since filed again.</summary>
+    private TriggerGrid QueryGrid()
+    {
+        if (_query == null)
+        {
+            _query = new TriggerGrid();
+            foreach (var c in _colliders) TrackQuery(c);
+        }
+        for (var i = 0; i < _queryDirty.Count; i++)
+        {
+            var c = _queryDirty[i];
+            if (!c.QueryDirty) continue;
+            c.QueryDirty = false;
+            if (c.Index >= 0) _query.Update(c, ref c.QuerySlot);
+        }
+        _queryDirty.Clear();
+        return _query;
+    }
+
+    private void TrackQuery(Collider c)
+    {
+        (c.Tr.QueryColliders ??= new List<Collider>(1)).Add(c);
+        QueryMoved(c);
+    }
+
+    private void UntrackQuery(Collider c)
+    {
+        var list = c.Tr.QueryColliders;
+        if (list != null)
+        {
+            list.Remove(c);
+            if (list.Count == 0) c.Tr.QueryColliders = null;
+        }
+        _query!.Remove(c, ref c.QuerySlot);
+        c.QueryDirty = false;
+    }
+
+    /// <summary>The collider's transform or shape changed: it is filed again before the next query.</summary>
+    internal void QueryMoved(Collider c)
+    {
+        if (c.QueryDirty) return;
+        c.QueryDirty = true;
+        _queryDirty.Add(c);
     }
 
     /// <summary>

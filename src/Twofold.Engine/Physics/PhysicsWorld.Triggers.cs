@@ -66,7 +66,7 @@ public sealed partial class PhysicsWorld
             foreach (var c in _gridDirty)
             {
                 c.GridDirty = false;
-                if (c.Index >= 0) _grid.Update(c);
+                if (c.Index >= 0) _grid.Update(c, ref c.TriggerSlot);
             }
             _gridDirty.Clear();
         }
@@ -96,8 +96,9 @@ public sealed partial class PhysicsWorld
             if (pair.Seen != _triggerPass) _stale.Add(key);
         foreach (var key in _stale)
         {
-            var pair = _pairs[key];
-            _pairs.Remove(key);
+            _pairs.Remove(key, out var pair);
+            pair!.A.PairCount--;
+            pair.B.PairCount--;
             _reports.Add(new Report { Kind = ReportKind.TriggerExit, A = pair.A, B = pair.B });
         }
         _stale.Clear();
@@ -123,6 +124,8 @@ public sealed partial class PhysicsWorld
         else
         {
             _pairs.Add(key, new TriggerPair { A = t, B = o, Seen = _triggerPass });
+            t.PairCount++;
+            o.PairCount++;
             _reports.Add(new Report { Kind = ReportKind.TriggerEnter, A = t, B = o });
         }
     }
@@ -133,13 +136,14 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void ForgetTriggerPairs(Collider c)
     {
-        if (_pairs.Count == 0) return;
+        if (c.PairCount == 0) return;
         foreach (var (key, pair) in _pairs)
             if (pair.A == c || pair.B == c) _stale.Add(key);
         foreach (var key in _stale)
         {
-            var pair = _pairs[key];
-            _pairs.Remove(key);
+            _pairs.Remove(key, out var pair);
+            pair!.A.PairCount--;
+            pair.B.PairCount--;
             _reports.Add(new Report { Kind = ReportKind.TriggerExit, A = pair.A, B = pair.B });
         }
         _stale.Clear();

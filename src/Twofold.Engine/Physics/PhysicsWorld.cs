@@ -145,6 +145,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _colliders.Add(c);
         MarkDirty(c);
         MarkGridDirty(c);
+        if (_query != null) TrackQuery(c);
     }
 
     /// <summary>A shape property of a registered collider changed.</summary>
@@ -152,6 +153,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         MarkDirty(c);
         MarkGridDirty(c);
+        if (_query != null) QueryMoved(c);
         if (c.Owner != null)
         {
             c.Owner.CollidersEdited = true;
@@ -186,8 +188,9 @@ public sealed partial class PhysicsWorld : IDisposable
         _colliders.RemoveAt(_colliders.Count - 1);
         c.Index = -1;
         ForgetTriggerPairs(c);
-        _grid.Remove(c);
+        _grid.Remove(c, ref c.TriggerSlot);
         c.GridDirty = false;
+        if (_query != null) UntrackQuery(c);
         MarkDirty(c);
     }
 

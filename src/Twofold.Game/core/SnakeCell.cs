@@ -132,6 +132,21 @@ public class SnakeCell : Behaviour
         Transform.Rotation = d.LengthSquared() < 1e-10f ? Quaternion.Identity : Mathx.LookRotation(d, Vector3.UnitY);
     }
 
+    /// <summary>Moves the cell to <paramref name="pos"/> and turns it to face its predecessor.</summary>
+    public void Place(Vector3 pos)
+    {
+        // A root reads back exactly the position it was given, so the turn can be worked out first
+        // and both set in one go.
+        if (Prev == null || Transform.Parent != null)
+        {
+            Pos = pos;
+            Rotation();
+            return;
+        }
+        var d = Prev.Pos - pos;
+        Transform.SetPositionAndRotation(pos, d.LengthSquared() < 1e-10f ? Quaternion.Identity : Mathx.LookRotation(d, Vector3.UnitY));
+    }
+
     /// <summary>A merge finished: the cell that doubled (benchmark counters listen).</summary>
     public static event Action<SnakeCell>? Merged;
 

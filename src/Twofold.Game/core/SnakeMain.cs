@@ -27,6 +27,9 @@ public sealed class SnakeMain : SnakeCell
         var curve = m_curve!;
         curve.AddPoint(Pos);
         var d = 0f;
+        // The cells sit ever further along the path, so one walk along it serves them all.
+        var node = curve.m_points.First;
+        var start = 0f;
         for (var c = m_head!.Next; c != null; c = c.Next)
         {
             var s = c.DistancePrev;
@@ -37,10 +40,29 @@ public sealed class SnakeMain : SnakeCell
             var u = len <= 1e-5f ? Vector3.Zero : away / len;
             pos = prevPos + u * s;
             d += s;
-            var p = curve.GetPoint(d, pos);
-            c.Pos = pos + (p - pos) * 0.2f;
-            c.Rotation();
+            if (!(d >= start))
+            {
+                node = curve.m_points.First;
+                start = 0f;
+            }
+            var p = PointAlong(ref node, ref start, d, pos);
+            c.Place(pos + (p - pos) * 0.2f);
         }
+    }
+
+    // Curve.GetPoint resumed from the segment the previous cell stopped at: the segments before it end
+    // at or before where it starts, so none of them can hold a distance at or past that start.
+    private static Vector3 PointAlong(ref LinkedListNode<Vector3>? node, ref float start, float distance, Vector3 def)
+    {
+        for (; node?.Next != null; node = node.Next)
+        {
+            var p = node.Value;
+            var q = node.Next.Value;
+            var b = Vector3.Distance(p, q);
+            if (start <= distance && distance < start + b) return p + (q - p) * Math.Clamp((distance - start) / b, 0f, 1f);
+            start += b;
+        }
+        return def;
     }
 
     /// <summary>Takes a smaller cube (already dressed in this snake's skin) into the body, in value order.</summary>

@@ -42,8 +42,8 @@ public sealed class CubeAI : Behaviour
     private Sequence? m_detectorRefresh;
     private bool m_deaf;
     private float m_nextSense;
-    private readonly HashSet<Collider> m_inside = new();
-    private readonly HashSet<Collider> m_previous = new();
+    private HashSet<Collider> m_inside = new();
+    private HashSet<Collider> m_previous = new();
     private static readonly List<Collider> _hits = new();
     private static int _sensePhase;
 
@@ -216,8 +216,7 @@ public sealed class CubeAI : Behaviour
         var detector = m_colDetector;
         if (!m_sensing || detector == null || m_player == null || m_player.Killed) return;
         Scene.Physics.OverlapSphere(detector.Transform.Position, detector.Radius, _hits);
-        m_previous.Clear();
-        foreach (var c in m_inside) m_previous.Add(c);
+        (m_previous, m_inside) = (m_inside, m_previous);
         m_inside.Clear();
         for (var i = 0; i < _hits.Count; i++)
         {
