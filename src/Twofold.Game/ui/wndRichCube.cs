@@ -57,6 +57,10 @@ public sealed class wndRichCube : Window
         }
     }
 
+    // The match stands still for as long as the window is up, whatever else sets the time scale meanwhile
+    // (the connection coming back); only its two buttons let the match go on.
+    protected override void LateUpdate() => Time.TimeScale = 0f;
+
     private static void Bounce(EffectProc q)
     {
         q.AddEffect(new FxScale(1f, 1.2f, 0.13f));

@@ -54,6 +54,29 @@ public class SmallWindowsTests
         Assert.NotEqual(at, r.Player.Transform.Position);
     }
 
+    [Fact]
+    public void The_new_best_cube_keeps_the_match_still_when_a_lost_connection_comes_back()
+    {
+        using var r = new MatchEndRig();
+        var wnd = OpenRichCube(r);
+        var net = r.Fixture.Scene.FindObjectOfType<wndInternet>()!;
+        r.Fixture.Services.Network.IsReachable = false;
+        r.Fixture.Seconds(2.5f);
+        Assert.True(net.IsShowing);
+        r.Fixture.Services.Network.IsReachable = true;
+        r.Fixture.Seconds(2.5f);
+        Assert.False(net.IsShowing);
+
+        Assert.True(wnd.IsVisible);
+        var at = r.Player.Transform.Position;
+        r.Fixture.Seconds(0.5f);
+        Assert.Equal(0f, r.Fixture.Scene.Clock.TimeScale);
+        Assert.Equal(at, r.Player.Transform.Position);
+
+        r.Click(MatchEndRig.Child(wnd.GameObject, "No Thanks"));
+        Assert.Equal(1f, r.Fixture.Scene.Clock.TimeScale);
+    }
+
     [Theory]
     [InlineData(true, true)]
     [InlineData(true, false)]
