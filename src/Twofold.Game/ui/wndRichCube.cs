@@ -34,7 +34,7 @@ public sealed class wndRichCube : Window
         m_reward = RewardFor(value);
         m_value = value;
         if (_value != null) _value.Text = Extensions.ConvertNumber(value);
-        if (_txtBtn != null) _txtBtn.Text = "+" + m_reward.ToString(CultureInfo.InvariantCulture);
+        if (_txtBtn != null) _txtBtn.Text = m_reward.ToString(CultureInfo.InvariantCulture);
         if (_image != null)
         {
             _image.Color = UiKit.CubeColor(value);

@@ -17,11 +17,11 @@ public class SmallWindowsTests
     }
 
     [Theory]
-    [InlineData(32L, "+300")]
-    [InlineData(64L, "+400")]
-    [InlineData(128L, "+500")]
-    [InlineData(1L << 22, "+2000")]
-    [InlineData(1L << 30, "+2000")]
+    [InlineData(32L, "300")]
+    [InlineData(64L, "400")]
+    [InlineData(128L, "500")]
+    [InlineData(1L << 22, "2000")]
+    [InlineData(1L << 30, "2000")]
     public void The_new_best_cube_offers_100_coins_per_step_up_to_2000(long value, string offer)
     {
         using var r = new MatchEndRig();
