@@ -86,4 +86,10 @@ public sealed class wndRichCube : Window
         Time.TimeScale = 1f;
         ADs.ShowInterstitialAuto();
     }
+
+    public override bool onEscape()
+    {
+        onClickNoThanks();
+        return true;
+    }
 }

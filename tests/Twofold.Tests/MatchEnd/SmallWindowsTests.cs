@@ -98,6 +98,49 @@ public class SmallWindowsTests
         Assert.Equal(coins + (granted ? 300 : 0), Stats.Instance.coins);
     }
 
+    // Esc takes the way out a window offers: OK, continue or no thanks; a decline not up yet is not taken.
+    [Theory]
+    [InlineData("message", 0f, true)]
+    [InlineData("win", 0f, true)]
+    [InlineData("cube", 0f, true)]
+    [InlineData("gameover", 0.5f, false)]
+    [InlineData("gameover", 1.5f, true)]
+    public void Esc_takes_the_way_out_of_the_window_on_top(string which, float wait, bool declined)
+    {
+        using var r = new MatchEndRig();
+        Window wnd;
+        switch (which)
+        {
+            case "message": r.Ui.ShowMessage("Not enough gems"); wnd = r.Ui.m_msg!; break;
+            case "win": r.Game.onFinish(); wnd = r.Ui.m_wndGameWin!; break;
+            case "cube": wnd = OpenRichCube(r); break;
+            default:
+                r.Play();
+                r.Ads.Fill(AdFormat.Rewarded);
+                r.Die();
+                wnd = r.GameOver;
+                break;
+        }
+        r.Fixture.Seconds(wait);
+        Assert.Same(wnd, r.Ui.TopmostWindow());
+
+        r.Fixture.Scene.Input.PostKey(UIProc.EscapeKey);
+        r.Fixture.Frames(1);
+
+        if (which == "gameover")
+        {
+            Assert.True(wnd.IsVisible);
+            Assert.Equal(!declined, r.GameOver.OfferShown);
+            Assert.Equal(declined ? 1 : 0, r.GameOver.AfterMatchChoices);
+        }
+        else
+        {
+            Assert.False(wnd.IsVisible);
+        }
+        Assert.Equal(1f, r.Fixture.Scene.Clock.TimeScale);
+        Assert.False(r.Ui.m_wndPause!.IsVisible);
+    }
+
     [Fact]
     public void The_message_box_shows_its_line_and_ok_closes_it()
     {
