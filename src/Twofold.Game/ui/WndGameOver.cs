@@ -150,7 +150,8 @@ public sealed class WndGameOver : Window
     /// <summary>Esc declines the continue offer once its decline button is up; the restart stays a click.</summary>
     public override bool onEscape()
     {
-        if (m_noThanks != null && m_noThanks.ActiveInHierarchy) onClickContinueCancel();
+        if (m_noThanks == null || !m_noThanks.ActiveInHierarchy) return false;
+        onClickContinueCancel();
         return true;
     }
 
