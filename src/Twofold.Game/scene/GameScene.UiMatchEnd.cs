@@ -117,7 +117,7 @@ public sealed partial class GameScene
         var coin = UiKit.Node("Icon", reward.Transform);
         UiKit.Stretch(coin, new Vector2(0.1f, 0.16f), new Vector2(0.28f, 0.84f));
         UiKit.Icon(coin, Icons.Coin);
-        wnd._txtBtn = UiKit.TextChild(reward.Transform, "Amount", "+300", 84f, new Vector2(0.3f, 0.1f), new Vector2(0.9f, 0.9f));
+        wnd._txtBtn = UiKit.TextChild(reward.Transform, "Amount", "300", 84f, new Vector2(0.3f, 0.1f), new Vector2(0.9f, 0.9f));
         wnd._txtBtn.OutlineColor = UiKit.Green.Outline;
         UiKit.AdBadge(reward.Transform);
         wnd._btnReward = reward;

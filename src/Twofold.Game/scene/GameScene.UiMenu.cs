@@ -42,21 +42,23 @@ public sealed partial class GameScene
 
         BuildLogo(root);
 
+        // The hint and the offer share the gap between the upgrade band and the HUD's name field, which
+        // comes down to about 280 units on the shortest canvas.
         var hint = UiKit.Node("Tap To Play", root);
-        UiKit.Place(hint, Bottom, new Vector2(0f, MenuUpgradeBandTop + 80f), new Vector2(900f, 110f), Centre);
+        UiKit.Place(hint, Bottom, new Vector2(0f, MenuUpgradeBandTop + 62f), new Vector2(900f, 100f), Centre);
         var hintText = UiKit.Text(hint, "TAP TO PLAY", 84f);
         hintText.ShadowColor = new Color(0f, 0f, 0f, 0.45f);
         menu.m_tapHint = hint;
 
         // The offer: start from half the best cube for a rewarded advert.
-        var offerY = MenuUpgradeBandTop + 255f;
-        var offer = UiKit.PlacedButton(root, "Best Cube Offer", UiKit.Purple, "", 0f, Bottom, new Vector2(0f, offerY), new Vector2(600f, 160f),
+        var offerY = MenuUpgradeBandTop + 200f;
+        var offer = UiKit.PlacedButton(root, "Best Cube Offer", UiKit.Purple, "", 0f, Bottom, new Vector2(0f, offerY), new Vector2(600f, 144f),
             () => UIProc.Current?.onClickMaxCube());
         var video = UiKit.Node("Video", offer.Transform);
-        UiKit.Place(video, new Vector2(0f, 0.5f), new Vector2(28f, 0f), new Vector2(104f, 104f), new Vector2(0f, 0.5f));
+        UiKit.Place(video, new Vector2(0f, 0.5f), new Vector2(28f, 0f), new Vector2(96f, 96f), new Vector2(0f, 0.5f));
         UiKit.Icon(video, MenuIcons.Video);
         UiKit.TextChild(offer.Transform, "Caption", "START WITH", 50f, new Vector2(0.24f, 0.12f), new Vector2(0.7f, 0.88f)).OutlineColor = UiKit.Purple.Outline;
-        var chip = UiKit.CubeChip(offer.Transform, "Cube", "", Color.FromHex("#FF7A1A"), new Vector2(1f, 0.5f), new Vector2(-90f, 0f), 124f, -6f);
+        var chip = UiKit.CubeChip(offer.Transform, "Cube", "", Color.FromHex("#FF7A1A"), new Vector2(1f, 0.5f), new Vector2(-88f, 0f), 116f, -6f);
         menu.m_txtMaxCube = chip.GetComponentInChildren<Label>(true);
         menu.m_btnMaxCube = offer.GameObject;
         offer.GameObject.SetActive(WndMainMenu.OfferStands());

@@ -59,7 +59,9 @@ public sealed class NativeRateInApp : Behaviour
             Log.Write(0, "Request Review Flow Error: " + request);
             yield break;
         }
-        client!.Show(true);
+        // The rating may have been asked for over the game-over window: the dialog must open above it.
+        client!.Transform.SetAsLastSibling();
+        client.Show(true);
         var launch = client.IsVisible ? ReviewError.None : ReviewError.LaunchFailed;
         if (launch != ReviewError.None)
         {

@@ -28,6 +28,8 @@ public sealed class OutTo : Behaviour
     public int m_maxChars = 20000;
 
     private const int MaxLineChars = 110;
+    // A generous average glyph width, in ems: a line cut to width / (size × this) stays inside the panel.
+    private const float GlyphEms = 0.42f;
 
     private static OutTo? _instance;
 
@@ -164,11 +166,19 @@ public sealed class OutTo : Behaviour
         // The panel is hidden nearly always: lay out text only when someone can read it.
         if (m_core != null && !m_core.ActiveInHierarchy) return;
         var text = m_currChannel >= 0 && m_currChannel < m_listStrings.Count ? m_listStrings[m_currChannel] : "";
-        m_text.Text = Tail(text, m_visibleLines);
+        m_text.Text = Tail(text, m_visibleLines, LineChars());
+    }
+
+    // A portrait window's panel holds far fewer characters a line than a landscape one.
+    private int LineChars()
+    {
+        var width = m_text?.GameObject.RectTransform?.Rect.Width ?? 0f;
+        var size = m_text?.FontSize ?? 0f;
+        return width > 0f && size > 0f ? Math.Max(20, (int)(width / (size * GlyphEms))) : MaxLineChars;
     }
 
     /// <summary>The newest lines of a channel's text, each cut to what fits across the panel.</summary>
-    public static string Tail(string text, int lines)
+    public static string Tail(string text, int lines, int lineChars = MaxLineChars)
     {
         var all = text.Split('\n');
         var end = all.Length;
@@ -178,7 +188,7 @@ public sealed class OutTo : Behaviour
         for (var i = start; i < end; i++)
         {
             var line = all[i];
-            if (line.Length > MaxLineChars) line = line[..(MaxLineChars - 1)] + "…";
+            if (line.Length > lineChars) line = line[..(lineChars - 1)] + "…";
             if (sb.Length > 0) sb.Append('\n');
             sb.Append(line);
         }

@@ -147,6 +147,14 @@ public sealed class WndGameOver : Window
         ADs.ShowInterstitialAuto();
     }
 
+    /// <summary>Esc declines the continue offer once its decline button is up; the restart stays a click.</summary>
+    public override bool onEscape()
+    {
+        if (m_noThanks == null || !m_noThanks.ActiveInHierarchy) return false;
+        onClickContinueCancel();
+        return true;
+    }
+
     /// <summary>The continue button: the window manager's rewarded continue.</summary>
     public void onClickContinue() => Ui?.onClickContinue();
 

@@ -31,4 +31,10 @@ public sealed class wndGameWin : Window
 
     /// <summary>The continue button: back to the match.</summary>
     public void onClickContinue() => Hide();
+
+    public override bool onEscape()
+    {
+        onClickContinue();
+        return true;
+    }
 }

@@ -14,4 +14,10 @@ public sealed class wndMessage : Window
     }
 
     public void onClickOK() => Hide();
+
+    public override bool onEscape()
+    {
+        onClickOK();
+        return true;
+    }
 }

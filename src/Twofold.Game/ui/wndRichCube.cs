@@ -34,7 +34,7 @@ public sealed class wndRichCube : Window
         m_reward = RewardFor(value);
         m_value = value;
         if (_value != null) _value.Text = Extensions.ConvertNumber(value);
-        if (_txtBtn != null) _txtBtn.Text = "+" + m_reward.ToString(CultureInfo.InvariantCulture);
+        if (_txtBtn != null) _txtBtn.Text = m_reward.ToString(CultureInfo.InvariantCulture);
         if (_image != null)
         {
             _image.Color = UiKit.CubeColor(value);
@@ -56,6 +56,10 @@ public sealed class wndRichCube : Window
             }
         }
     }
+
+    // The match stands still for as long as the window is up, whatever else sets the time scale meanwhile
+    // (the connection coming back); only its two buttons let the match go on.
+    protected override void LateUpdate() => Time.TimeScale = 0f;
 
     private static void Bounce(EffectProc q)
     {
@@ -81,5 +85,11 @@ public sealed class wndRichCube : Window
         Hide();
         Time.TimeScale = 1f;
         ADs.ShowInterstitialAuto();
+    }
+
+    public override bool onEscape()
+    {
+        onClickNoThanks();
+        return true;
     }
 }

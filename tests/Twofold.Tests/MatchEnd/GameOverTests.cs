@@ -150,6 +150,28 @@ public class GameOverTests
     }
 
     [Fact]
+    public void A_five_star_rating_after_the_match_thanks_the_player_above_the_game_over_window()
+    {
+        using var r = new MatchEndRig(prepare: s => s.Store.SetInt("curr_level", 6));
+        r.Play();
+        r.Die();
+        var rateUs = r.Ui.m_wndRateUS!;
+        Assert.True(rateUs.IsVisible);
+
+        r.Click(MatchEndRig.Child(rateUs.GameObject, "Star 5"));
+        r.Click(rateUs.m_btnRateUs!.GameObject);
+        r.Fixture.Seconds(0.4f);
+
+        var thanks = r.Fixture.Scene.FindObjectOfType<WndReviewThanks>(includeInactive: true)!;
+        Assert.True(thanks.IsVisible);
+        Assert.True(r.GameOver.IsVisible);
+        Assert.Same(thanks, r.Ui.TopmostWindow());
+        r.Click(MatchEndRig.Child(thanks.GameObject, "OK"));
+        Assert.False(thanks.IsVisible);
+        Assert.True(r.GameOver.IsVisible);
+    }
+
+    [Fact]
     public void Three_keys_open_nothing_here_while_there_is_no_chest_window()
     {
         using var r = new MatchEndRig();

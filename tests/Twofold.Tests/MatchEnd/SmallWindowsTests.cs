@@ -17,11 +17,11 @@ public class SmallWindowsTests
     }
 
     [Theory]
-    [InlineData(32L, "+300")]
-    [InlineData(64L, "+400")]
-    [InlineData(128L, "+500")]
-    [InlineData(1L << 22, "+2000")]
-    [InlineData(1L << 30, "+2000")]
+    [InlineData(32L, "300")]
+    [InlineData(64L, "400")]
+    [InlineData(128L, "500")]
+    [InlineData(1L << 22, "2000")]
+    [InlineData(1L << 30, "2000")]
     public void The_new_best_cube_offers_100_coins_per_step_up_to_2000(long value, string offer)
     {
         using var r = new MatchEndRig();
@@ -54,6 +54,29 @@ public class SmallWindowsTests
         Assert.NotEqual(at, r.Player.Transform.Position);
     }
 
+    [Fact]
+    public void The_new_best_cube_keeps_the_match_still_when_a_lost_connection_comes_back()
+    {
+        using var r = new MatchEndRig();
+        var wnd = OpenRichCube(r);
+        var net = r.Fixture.Scene.FindObjectOfType<wndInternet>()!;
+        r.Fixture.Services.Network.IsReachable = false;
+        r.Fixture.Seconds(2.5f);
+        Assert.True(net.IsShowing);
+        r.Fixture.Services.Network.IsReachable = true;
+        r.Fixture.Seconds(2.5f);
+        Assert.False(net.IsShowing);
+
+        Assert.True(wnd.IsVisible);
+        var at = r.Player.Transform.Position;
+        r.Fixture.Seconds(0.5f);
+        Assert.Equal(0f, r.Fixture.Scene.Clock.TimeScale);
+        Assert.Equal(at, r.Player.Transform.Position);
+
+        r.Click(MatchEndRig.Child(wnd.GameObject, "No Thanks"));
+        Assert.Equal(1f, r.Fixture.Scene.Clock.TimeScale);
+    }
+
     [Theory]
     [InlineData(true, true)]
     [InlineData(true, false)]
@@ -73,6 +96,49 @@ public class SmallWindowsTests
         Assert.Equal(!granted, wnd.IsVisible);
         Assert.Equal(granted ? 1f : 0f, r.Fixture.Scene.Clock.TimeScale);
         Assert.Equal(coins + (granted ? 300 : 0), Stats.Instance.coins);
+    }
+
+    // Esc takes the way out a window offers: OK, continue or no thanks; a decline not up yet is not taken.
+    [Theory]
+    [InlineData("message", 0f, true)]
+    [InlineData("win", 0f, true)]
+    [InlineData("cube", 0f, true)]
+    [InlineData("gameover", 0.5f, false)]
+    [InlineData("gameover", 1.5f, true)]
+    public void Esc_takes_the_way_out_of_the_window_on_top(string which, float wait, bool declined)
+    {
+        using var r = new MatchEndRig();
+        Window wnd;
+        switch (which)
+        {
+            case "message": r.Ui.ShowMessage("Not enough gems"); wnd = r.Ui.m_msg!; break;
+            case "win": r.Game.onFinish(); wnd = r.Ui.m_wndGameWin!; break;
+            case "cube": wnd = OpenRichCube(r); break;
+            default:
+                r.Play();
+                r.Ads.Fill(AdFormat.Rewarded);
+                r.Die();
+                wnd = r.GameOver;
+                break;
+        }
+        r.Fixture.Seconds(wait);
+        Assert.Same(wnd, r.Ui.TopmostWindow());
+
+        r.Fixture.Scene.Input.PostKey(UIProc.EscapeKey);
+        r.Fixture.Frames(1);
+
+        if (which == "gameover")
+        {
+            Assert.True(wnd.IsVisible);
+            Assert.Equal(!declined, r.GameOver.OfferShown);
+            Assert.Equal(declined ? 1 : 0, r.GameOver.AfterMatchChoices);
+        }
+        else
+        {
+            Assert.False(wnd.IsVisible);
+        }
+        Assert.Equal(1f, r.Fixture.Scene.Clock.TimeScale);
+        Assert.False(r.Ui.m_wndPause!.IsVisible);
     }
 
     [Fact]
