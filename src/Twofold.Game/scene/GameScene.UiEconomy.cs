@@ -71,8 +71,9 @@ public sealed partial class GameScene
 
     private static BoosterShop BuildBoosterPanel(Transform hud, PlayerHub? player)
     {
-        const float slot = 172f;
-        const float gap = 16f;
+        // Narrow enough to leave a clear gap beside the minimap on a portrait canvas.
+        const float slot = 168f;
+        const float gap = 12f;
         const float width = 4f * slot + 3f * gap;
         var root = UiKit.Node("Booster Shop", hud);
         UiKit.Place(root, new Vector2(1f, 0f), new Vector2(-24f, ADs_Mediation.BannerHeight + 20f), new Vector2(width, 280f), new Vector2(1f, 0f));
