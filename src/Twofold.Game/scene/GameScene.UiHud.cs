@@ -270,7 +270,8 @@ public sealed partial class GameScene
         arrow.m_img = UiKit.Icon(pointer, Icons.Pointer, Color.Clear);
         var value = UiKit.TextChild(go.Transform, "Value", "", 40f, new Vector2(0.1f, 0.38f), new Vector2(0.9f, 0.72f));
         value.Color = new Color(1f, 1f, 1f, 0f);
-        var distance = UiKit.TextChild(go.Transform, "Distance", "", 36f, new Vector2(0f, -0.22f), new Vector2(1f, 0.08f));
+        // Wider than the pointer: the distance is written in full and shrinks to fit.
+        var distance = UiKit.TextChild(go.Transform, "Distance", "", 36f, new Vector2(-0.25f, -0.22f), new Vector2(1.25f, 0.08f));
         distance.Color = new Color(1f, 1f, 1f, 0f);
         arrow.m_cube = value;
         arrow.m_distance = distance;

@@ -91,6 +91,13 @@ public class RadarTests
         var tip = Vector3.Transform(Vector3.UnitY, arrow.m_img.Transform.LocalRotation);
         Assert.True(tip.X > 0.99f, $"tip points {tip}");
 
+        // The distance reads in full, not rounded to a tenth.
+        r.Hold(bot.GameObject, 9.3f, 0.45f);
+        r.Frames(2);
+        Assert.Equal(Arrow.State.Active, arrow.CurrentState);
+        var d = Vector3.Distance(bot.Transform.Position, r.M.Player.Transform.Position);
+        Assert.Equal(d, float.Parse(arrow.m_distance.Text, System.Globalization.CultureInfo.InvariantCulture), 1e-4f);
+
         // The value shown is the one the arrow was handed, not refreshed.
         bot.Reset(128);
         r.Frames(2);
