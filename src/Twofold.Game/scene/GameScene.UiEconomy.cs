@@ -17,6 +17,7 @@ public sealed partial class GameScene
         var player = Scene.Find("Player")?.GetComponent<PlayerHub>();
         ui.m_upgradeManager = BuildUpgradePanel(ui.m_mainMenu != null ? ui.m_mainMenu.Transform : layers.Windows, player);
         var shop = BuildBoosterPanel(layers.Hud, player);
+        _hudScale?.m_targets.Add(shop.Transform);
         if (ui.m_gameUI != null) ui.m_gameUI.m_boostShop = shop;
         var switcher = UiKit.Node("Booster Switch", layers.Hud).AddComponent<MatchPanelSwitch>();
         switcher.m_window = shop;
