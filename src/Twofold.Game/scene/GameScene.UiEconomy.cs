@@ -70,7 +70,7 @@ public sealed partial class GameScene
         return m;
     }
 
-    private static BoosterShop BuildBoosterPanel(Transform hud, PlayerHub? player)
+    private BoosterShop BuildBoosterPanel(Transform hud, PlayerHub? player)
     {
         // Narrow enough to leave a clear gap beside the minimap on a portrait canvas.
         const float slot = 168f;
@@ -94,7 +94,7 @@ public sealed partial class GameScene
             shop.m_costs.Add(s.Cost);
         }
 
-        BuildTicketsButton(root.Transform, 3f * (slot + gap), slot);
+        BuildTicketsButton(root.Transform, 3f * (slot + gap), slot).m_coinFlyFx = _flyFx;
         root.SetActive(false);
         return shop;
     }

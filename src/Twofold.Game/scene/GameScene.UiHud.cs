@@ -10,6 +10,7 @@ public sealed partial class GameScene
     private Radar? _radar;
     // Grows the corner groups on a wide window; the booster panel joins it when the economy is built.
     private HudScale? _hudScale;
+    private CoinFlyFx? _flyFx;
 
     // Canvas units. Top: the clock and counters on the left, the keys in the middle, the standings on the right.
     private const float HudMargin = 24f;
@@ -40,7 +41,7 @@ public sealed partial class GameScene
         // The top strip moves down as one on a screen with a notch.
         var top = UiKit.Node("Top", hud.Transform);
         UiKit.Fill(top);
-        gameUI.m_notchGroup = top;
+        gameUI.m_ioSpec = top;
 
         gameUI.m_arrows = BuildArrows(hud.Transform);
         BuildClockAndCounters(gameUI, top.Transform);
@@ -336,6 +337,7 @@ public sealed partial class GameScene
         var layer = UiKit.Node("Fly-ins", layers.Overlays);
         UiKit.Fill(layer);
         var fx = layer.AddComponent<CoinFlyFx>();
+        _flyFx = fx;
         fx.m_layer = layer.RectTransform;
         fx.m_iconTemplate = FlyIcon("Fly Coin", Icons.Coin);
         fx.m_gemTemplate = FlyIcon("Fly Gem", Icons.Gem);
