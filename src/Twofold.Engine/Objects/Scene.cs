@@ -186,6 +186,8 @@ public sealed partial class Scene : IDisposable
         {
             clone.Transform.LocalPosition = source.Transform.Position;
             clone.Transform.LocalRotation = source.Transform.Rotation;
+            // The world scale too, or the reparenting below divides the parent's scale out of a local one.
+            clone.Transform.LocalScale = source.Transform.LossyScale;
         }
         clone.Transform.SetParent(parent, worldPositionStays);
         if (parent == null) AddRoot(clone.Transform);

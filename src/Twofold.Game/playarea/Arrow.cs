@@ -72,8 +72,7 @@ public sealed class Arrow : Behaviour
             m_target = null;
             return;
         }
-        // One decimal: the full float reads as noise at a glance.
-        if (m_distance != null) m_distance.Text = d.ToString("0.0", CultureInfo.InvariantCulture);
+        if (m_distance != null) m_distance.Text = d.ToString(CultureInfo.InvariantCulture);
 
         var camera = Scene.MainCamera;
         if (camera != null)

@@ -17,6 +17,7 @@ public sealed partial class GameScene
         var player = Scene.Find("Player")?.GetComponent<PlayerHub>();
         ui.m_upgradeManager = BuildUpgradePanel(ui.m_mainMenu != null ? ui.m_mainMenu.Transform : layers.Windows, player);
         var shop = BuildBoosterPanel(layers.Hud, player);
+        _hudScale?.m_targets.Add(shop.Transform);
         if (ui.m_gameUI != null) ui.m_gameUI.m_boostShop = shop;
         var switcher = UiKit.Node("Booster Switch", layers.Hud).AddComponent<MatchPanelSwitch>();
         switcher.m_window = shop;
@@ -69,10 +70,11 @@ public sealed partial class GameScene
         return m;
     }
 
-    private static BoosterShop BuildBoosterPanel(Transform hud, PlayerHub? player)
+    private BoosterShop BuildBoosterPanel(Transform hud, PlayerHub? player)
     {
-        const float slot = 172f;
-        const float gap = 16f;
+        // Narrow enough to leave a clear gap beside the minimap on a portrait canvas.
+        const float slot = 168f;
+        const float gap = 12f;
         const float width = 4f * slot + 3f * gap;
         var root = UiKit.Node("Booster Shop", hud);
         UiKit.Place(root, new Vector2(1f, 0f), new Vector2(-24f, ADs_Mediation.BannerHeight + 20f), new Vector2(width, 280f), new Vector2(1f, 0f));
@@ -92,7 +94,7 @@ public sealed partial class GameScene
             shop.m_costs.Add(s.Cost);
         }
 
-        BuildTicketsButton(root.Transform, 3f * (slot + gap), slot);
+        BuildTicketsButton(root.Transform, 3f * (slot + gap), slot).m_coinFlyFx = _flyFx;
         root.SetActive(false);
         return shop;
     }

@@ -8,6 +8,9 @@ public sealed partial class GameScene
     // Built with the HUD, wired to the match once the match controller exists.
     private RadarUI? _minimap;
     private Radar? _radar;
+    // Grows the corner groups on a wide window; the booster panel joins it when the economy is built.
+    private HudScale? _hudScale;
+    private CoinFlyFx? _flyFx;
 
     // Canvas units. Top: the clock and counters on the left, the keys in the middle, the standings on the right.
     private const float HudMargin = 24f;
@@ -33,11 +36,12 @@ public sealed partial class GameScene
         UiKit.Fill(hud);
         var gameUI = hud.AddComponent<GameUI>();
         ui.m_gameUI = gameUI;
+        _hudScale = hud.AddComponent<HudScale>();
 
         // The top strip moves down as one on a screen with a notch.
         var top = UiKit.Node("Top", hud.Transform);
         UiKit.Fill(top);
-        gameUI.m_notchGroup = top;
+        gameUI.m_ioSpec = top;
 
         gameUI.m_arrows = BuildArrows(hud.Transform);
         BuildClockAndCounters(gameUI, top.Transform);
@@ -73,9 +77,14 @@ public sealed partial class GameScene
         return go;
     }
 
-    private static void BuildClockAndCounters(GameUI gameUI, Transform top)
+    private void BuildClockAndCounters(GameUI gameUI, Transform top)
     {
         var topLeft = new Vector2(0f, 1f);
+        // One group in the corner, so that on a wide window it grows as a whole.
+        var column = UiKit.Node("Counters", top);
+        UiKit.Place(column, topLeft, Vector2.Zero, new Vector2(PillWidth + 2f * HudMargin, 4f * (PillHeight + PillGap) + HudMargin), topLeft);
+        _hudScale!.m_targets.Add(column.Transform);
+        top = column.Transform;
         var x = HudMargin + PillWidth / 2f;
         var y = -HudMargin - PillHeight / 2f;
 
@@ -104,8 +113,15 @@ public sealed partial class GameScene
         gameUI.m_txtTicket = labels[2];
     }
 
-    private static void BuildKeyPanel(GameUI gameUI, Transform top)
+    private void BuildKeyPanel(GameUI gameUI, Transform top)
     {
+        // The keys and the two bars under them grow together from the top edge on a wide window.
+        var middle = UiKit.Node("Middle", top);
+        var topCentre = new Vector2(0.5f, 1f);
+        UiKit.Place(middle, topCentre, Vector2.Zero, new Vector2(2f * (KeyPanelWidth - 2f * KeyPanelShift), 320f), topCentre);
+        _hudScale!.m_targets.Add(middle.Transform);
+        top = middle.Transform;
+
         var size = new Vector2(KeyPanelWidth, PillHeight);
         var go = Pill(top, "Keys", new Vector2(KeyPanelShift, -HudMargin - PillHeight / 2f), size, new Vector2(0.5f, 1f));
         var panel = go.AddComponent<KeyPanel>();
@@ -206,7 +222,7 @@ public sealed partial class GameScene
         nameBox.AddComponent<PlayerName>().m_inputField = field;
     }
 
-    private static void BuildBoard(GameUI gameUI, Transform top)
+    private void BuildBoard(GameUI gameUI, Transform top)
     {
         var height = BoardRows * BoardRow + 2f * gameUI.m_rowTop;
         var board = UiKit.Node("Standings", top);
@@ -216,6 +232,7 @@ public sealed partial class GameScene
         img.RaycastTarget = false;
         gameUI.m_rowHeight = BoardRow;
         gameUI.m_leaderBoard = board;
+        _hudScale!.m_targets.Add(board.Transform);
         // Hidden until the first standings arrive.
         board.SetActive(false);
 
@@ -245,10 +262,17 @@ public sealed partial class GameScene
         rt.AnchorMin = Vector2.Zero;
         rt.AnchorMax = Vector2.One;
         rt.Pivot = new Vector2(0.5f, 0.5f);
-        const float side = 80f;
-        // Half an arrow and its distance label clear of the minimap.
-        var bottom = ADs_Mediation.BannerHeight + 20f + MinimapSize + 120f;
-        var topInset = HudMargin + BoardRows * BoardRow + 20f + 90f;
+        // Room for half an arrow's distance label at the sides.
+        const float side = 100f;
+        // Half an arrow and its distance label clear of the minimap below and the standings above.
+        var scale = _hudScale!;
+        scale.m_arrowArea = rt;
+        scale.m_bottomFixed = ADs_Mediation.BannerHeight + 20f + 120f;
+        scale.m_bottomScaled = MinimapSize;
+        scale.m_topFixed = HudMargin + 90f;
+        scale.m_topScaled = BoardRows * BoardRow + 20f;
+        var bottom = scale.m_bottomFixed + scale.m_bottomScaled;
+        var topInset = scale.m_topFixed + scale.m_topScaled;
         rt.SizeDelta = new Vector2(-2f * side, -(bottom + topInset));
         rt.AnchoredPosition = new Vector2(0f, (bottom - topInset) / 2f);
         var radar = go.AddComponent<Radar>();
@@ -270,7 +294,8 @@ public sealed partial class GameScene
         arrow.m_img = UiKit.Icon(pointer, Icons.Pointer, Color.Clear);
         var value = UiKit.TextChild(go.Transform, "Value", "", 40f, new Vector2(0.1f, 0.38f), new Vector2(0.9f, 0.72f));
         value.Color = new Color(1f, 1f, 1f, 0f);
-        var distance = UiKit.TextChild(go.Transform, "Distance", "", 36f, new Vector2(0f, -0.22f), new Vector2(1f, 0.08f));
+        // Wider than the pointer: the distance is written in full and shrinks to fit.
+        var distance = UiKit.TextChild(go.Transform, "Distance", "", 36f, new Vector2(-0.25f, -0.22f), new Vector2(1.25f, 0.08f));
         distance.Color = new Color(1f, 1f, 1f, 0f);
         arrow.m_cube = value;
         arrow.m_distance = distance;
@@ -282,6 +307,7 @@ public sealed partial class GameScene
     {
         var frame = UiKit.Node("Minimap", hud);
         UiKit.Place(frame, Vector2.Zero, new Vector2(HudMargin, ADs_Mediation.BannerHeight + 20f), new Vector2(MinimapSize, MinimapSize), Vector2.Zero);
+        _hudScale!.m_targets.Add(frame.Transform);
         var img = UiKit.Panel(frame, new Color(0.1f, 0.16f, 0.3f, 0.6f), new Color(0.05f, 0.09f, 0.2f, 0.7f), 28f, 5f);
         img.OutlineColor = HudOutline;
         img.RaycastTarget = false;
@@ -311,6 +337,7 @@ public sealed partial class GameScene
         var layer = UiKit.Node("Fly-ins", layers.Overlays);
         UiKit.Fill(layer);
         var fx = layer.AddComponent<CoinFlyFx>();
+        _flyFx = fx;
         fx.m_layer = layer.RectTransform;
         fx.m_iconTemplate = FlyIcon("Fly Coin", Icons.Coin);
         fx.m_gemTemplate = FlyIcon("Fly Gem", Icons.Gem);

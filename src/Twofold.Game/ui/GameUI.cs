@@ -11,7 +11,7 @@ namespace Twofold.Game;
 public sealed class GameUI : Behaviour
 {
     /// <summary>The group moved down on screens with a notch.</summary>
-    public GameObject? m_notchGroup;
+    public GameObject? m_ioSpec;
     public Label? m_txtBar;
     public Image? m_imgBar;
     /// <summary>The standings board; its children are the rows, one label each, laid out top-down by sibling order.</summary>
@@ -44,10 +44,10 @@ public sealed class GameUI : Behaviour
 
     protected override void Start()
     {
-        if (m_notchGroup != null && HasNotch())
+        if (m_ioSpec != null && HasNotch())
         {
-            var t = m_notchGroup.Transform;
-            if (m_notchGroup.RectTransform is { } rt) rt.AnchoredPosition -= new Vector2(0f, NotchOffset);
+            var t = m_ioSpec.Transform;
+            if (m_ioSpec.RectTransform is { } rt) rt.AnchoredPosition -= new Vector2(0f, NotchOffset);
             else t.LocalPosition -= new Vector3(0f, NotchOffset, 0f);
         }
         LayoutBoard();

@@ -8,6 +8,8 @@ public sealed class TicketsProc : Behaviour
     public const int Reward = 3;
     public const string Placement = "rew_tickets3";
 
+    /// <summary>The fly-in player; the scene's own when not set.</summary>
+    public CoinFlyFx? m_coinFlyFx;
     /// <summary>The ticket icon: the picture that flies and the place it flies to.</summary>
     public Image? m_imgTicket;
     /// <summary>Where the flying tickets start.</summary>
@@ -30,7 +32,7 @@ public sealed class TicketsProc : Behaviour
     /// </summary>
     public void PlayTicketFlyIn(int count)
     {
-        var fly = CoinFlyFx.Instance;
+        var fly = m_coinFlyFx != null && !m_coinFlyFx.IsDestroyed ? m_coinFlyFx : CoinFlyFx.Instance;
         if (fly == null || m_imgTicket == null || m_startTransform == null) return;
         fly.StartFx(m_imgTicket.GameObject, m_startTransform, m_imgTicket.GameObject.RectTransform!, count, GameObject.Transform);
     }

@@ -56,7 +56,8 @@ public class PanelLayoutTests
     [InlineData(540, 960)]
     [InlineData(1280, 720)]
     [InlineData(540, 1200)]
-    public void The_booster_buttons_stay_on_screen_above_the_banner_and_apart(int w, int h)
+    [InlineData(1080, 1920)]
+    public void The_booster_buttons_stay_on_screen_above_the_banner_and_clear_of_each_other_and_the_minimap(int w, int h)
     {
         using var rig = new EconomyRig();
         rig.Fixture.Scene.ScreenWidth = w;
@@ -68,6 +69,9 @@ public class PanelLayoutTests
         var slots = shop.Transform.Children.Select(c => c.GameObject).ToList();
         Assert.Equal(4, slots.Count); // three boosters and the ticket advert
         foreach (var slot in slots) InsideAboveBanner(rig, slot, slot.Name);
-        Apart(slots);
+        // The minimap shares the bottom band with them.
+        var minimap = rig.Fixture.Scene.FindObjectOfType<RadarUI>(true)!.Transform.Parent!.GameObject;
+        Assert.True(minimap.ActiveInHierarchy);
+        Apart(slots.Append(minimap).ToList());
     }
 }

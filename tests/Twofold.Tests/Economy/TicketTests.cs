@@ -20,6 +20,7 @@ public class TicketTests
         Assert.True(tickets.GameObject.ActiveInHierarchy);
         if (ready) rig.Ads.Fill(AdFormat.Rewarded);
 
+        var children = tickets.Transform.ChildCount;
         rig.Click(tickets.GameObject);
         Assert.Equal(ready ? new[] { TicketsProc.Placement } : [], rig.RewardedShows);
         Assert.Equal(1, rig.Stats.ticket); // nothing before the advert closes
@@ -27,6 +28,10 @@ public class TicketTests
         rig.Fixture.Frames(1);
 
         Assert.Equal(1 + gained, rig.Stats.ticket);
+        // One ticket icon flies per ticket, under the button, and each is gone once it has landed.
+        Assert.Equal(children + gained, tickets.Transform.ChildCount);
+        rig.Seconds(1.5f);
+        Assert.Equal(children, tickets.Transform.ChildCount);
         var ok = rig.Sink.Events.Where(e => e.destination == Analytics.EventAnalytics && e.name == "REWARDED_OK").ToList();
         var watch = rig.Sink.Events.Where(e => e.destination == EventTracker.AppMetrics && e.name == "video_ads_watch"
                                                && Equals(e.parameters["ad_type"], "rewarded")).ToList();

@@ -91,6 +91,13 @@ public class RadarTests
         var tip = Vector3.Transform(Vector3.UnitY, arrow.m_img.Transform.LocalRotation);
         Assert.True(tip.X > 0.99f, $"tip points {tip}");
 
+        // The distance reads in full, not rounded to a tenth.
+        r.Hold(bot.GameObject, 9.3f, 0.45f);
+        r.Frames(2);
+        Assert.Equal(Arrow.State.Active, arrow.CurrentState);
+        var d = Vector3.Distance(bot.Transform.Position, r.M.Player.Transform.Position);
+        Assert.Equal(d, float.Parse(arrow.m_distance.Text, System.Globalization.CultureInfo.InvariantCulture), 1e-4f);
+
         // The value shown is the one the arrow was handed, not refreshed.
         bot.Reset(128);
         r.Frames(2);
@@ -180,10 +187,15 @@ public class RadarTests
         return new Vector3(((x + 0.5f) / LevelGen._mapSize - 0.5f) * side, 0.5f, ((y + 0.5f) / LevelGen._mapSize - 0.5f) * side);
     }
 
-    [Fact]
-    public void The_minimap_marks_each_cell_of_two_or_more_foods_with_a_dot_sized_by_their_number()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1.4f)] // the panel grown on a wide window
+    public void The_minimap_marks_each_cell_of_two_or_more_foods_with_a_dot_sized_by_their_number(float frameScale)
     {
         using var r = new Rig(bots: 2);
+        var minimap = r.M.Session.Game.m_radarUI!;
+        var frame = minimap.Transform.Parent!;
+        frame.LocalScale = new Vector3(frameScale, frameScale, 1f);
         var lg = r.M.LevelGen;
         lg.m_maxFoods = 0;
         foreach (var child in lg.m_foodContainer!.Transform.Children.ToList()) lg.DestroyFood(child.GetComponent<Twofold.Game.Food>()!, true);
@@ -199,7 +211,6 @@ public class RadarTests
         r.Frames(1);
         foreach (var ((x, y), n) in counts) Assert.Equal(n, lg.GetMapValue(x, y));
 
-        var minimap = r.M.Session.Game.m_radarUI!;
         minimap.UpdateRadar();
 
         var markers = minimap.Transform.Children.Skip(1).Where(t => t.GameObject.ActiveSelf).Cast<RectTransform>().ToList();
@@ -209,7 +220,13 @@ public class RadarTests
             var at = new Vector2(((x + 0.5f) / 22f - 0.5f) * 280f, ((y + 0.5f) / 22f - 0.5f) * 280f);
             var here = markers.Where(m => Vector2.Distance(m.AnchoredPosition, at) < 0.01f).ToList();
             if (n < 2) Assert.Empty(here);
-            else Assert.Equal(new Vector2(2f * n + 2f), Assert.Single(here).SizeDelta);
+            else
+            {
+                var marker = Assert.Single(here);
+                Assert.Equal(new Vector2(2f * n + 2f), marker.SizeDelta);
+                // New markers are drawn at the size of the ones the panel started with.
+                Assert.Equal((2f * n + 2f) * frameScale * marker.CanvasScale, marker.GetScreenRect().Width, 0.01f);
+            }
         }
         Assert.Equal(new Vector2(12f), markers.Single(m => Vector2.Distance(m.AnchoredPosition, new Vector2(((15.5f) / 22f - 0.5f) * 280f, (6.5f / 22f - 0.5f) * 280f)) < 0.01f).SizeDelta);
 
