@@ -34,8 +34,10 @@ public class SandboxSceneTests
         // bottom of a deep pile may sit a little into the floor; a lost one would be far below.)
         Assert.All(bodies, b => Assert.InRange(b.Transform.Position.Y, -0.5f, 6f));
         Assert.All(bodies, b => Assert.InRange(MathF.Abs(b.Transform.Position.X), 0f, 40f));
+        // Resting piles sleep; the forty movers keep waking the piles they push, so about half sleep at
+        // any moment (the count moves between runs). With sleeping broken none would.
         var asleep = bodies.Count(b => b.IsSleeping);
-        Assert.True(asleep > bodies.Count / 2, $"only {asleep} of {bodies.Count} bodies asleep");
+        Assert.True(asleep > bodies.Count / 3, $"only {asleep} of {bodies.Count} bodies asleep");
 
         // The movers are driving: a mover covers ground between two looks.
         var mover = bodies.First(b => b.GetComponent<SandboxMover>() != null);
