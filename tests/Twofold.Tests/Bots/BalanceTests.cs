@@ -104,7 +104,10 @@ public class BalanceTests
         m.Frames(1);
         Assert.All(cubes, c => Assert.True(c.GameObject.IsDestroyed)); // removed, not left as food
 
-        // What is left above the player is on screen or never culled.
+        // What is left above the player is on screen or never culled. Replacements (this one, and any for a
+        // parked bot that met an obstacle) start at a drawn value: bring them below the player first.
+        foreach (var bot in m.Bots.Where(b => b != onScreen && b != notGrowing).ToList())
+            BotMatch.Place(bot, 2, bot.Transform.Position.X, bot.Transform.Position.Z);
         Assert.Null(m.LevelGen.KillTopPlayer());
         Assert.Contains(notGrowing, m.LevelGen.m_playerList);
     }
