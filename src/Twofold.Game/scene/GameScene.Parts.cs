@@ -17,7 +17,7 @@ public sealed partial class GameScene
         floor.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
         floor.Transform.LocalScale = new Vector3(2f * LevelGen.areaLenght, 1f, 2f * LevelGen.areaLenght);
         // The ground collides as a grid of slabs rather than one 80 m box: contact checks of small cubes
-        // against a box that size cost many times those against a slab a few cubes wide.
+        // against a box that size cost several times those against a 20 m slab.
         var ground = new GameObject("Ground", arena.Transform);
         var tiles = FloorTiles;
         var tile = 2f * LevelGen.areaLenght / tiles;
