@@ -444,12 +444,28 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>
     /// Skips pairs in which neither body is dynamic (a body cell sweeping over the ground, two cells side
     /// by side): they can never make a contact, and Jitter would still run the narrow phase on them.
+    /// Also skips a body held at its height without gravity over static ground wholly below it (a snake
+    /// head gliding on the floor): that contact could only push along the frozen axis.
     /// </summary>
     private sealed class MovingPairsOnly : IBroadPhaseFilter
     {
-        public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
-            a is not RigidBodyShape sa || b is not RigidBodyShape sb ||
-            sa.RigidBody.MotionType == MotionType.Dynamic || sb.RigidBody.MotionType == MotionType.Dynamic;
+        public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b)
+        {
+            if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
+            var ta = sa.RigidBody.MotionType;
+            var tb = sb.RigidBody.MotionType;
+            if (ta != MotionType.Dynamic && tb != MotionType.Dynamic) return false;
+            if (ta == MotionType.Static) return !Glides(sb, sa);
+            if (tb == MotionType.Static) return !Glides(sa, sb);
+            return true;
+        }
+
+        private static bool Glides(RigidBodyShape body, RigidBodyShape ground)
+        {
+            var rb = body.RigidBody;
+            return (rb.AllowedMotion & MotionAxes.LinearY) == 0 && !rb.AffectedByGravity &&
+                   ground.WorldBoundingBox.Max.Y <= body.WorldBoundingBox.Min.Y + 1e-3f;
+        }
     }
 
     // ---- helpers for scene building -----------------------------------------------------------

@@ -460,9 +460,13 @@ public sealed class Rigidbody : Component
 
     private void Teleport(RigidBody b, Vector3 p, Quaternion q)
     {
-        b.Position = p;
-        b.Orientation = ConstrainRotation(q);
-        b.ClearContactCache();
+        // Each write re-fits the body in the broad phase: a steered head only turns, so write what changed.
+        q = ConstrainRotation(q);
+        var moved = p != (Vector3)b.Position;
+        var turned = q != (Quaternion)b.Orientation;
+        if (moved) b.Position = p;
+        if (turned) b.Orientation = q;
+        if (moved || turned) b.ClearContactCache();
         World!.MarkAwake(this);
     }
 

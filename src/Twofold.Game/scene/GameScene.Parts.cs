@@ -5,6 +5,8 @@ namespace Twofold.Game;
 
 public sealed partial class GameScene
 {
+    private const int FloorTiles = 4;
+
     private sealed record Arena(FloorChanger FloorChanger, MapChanger MapChanger);
 
     /// <summary>Floor (top at y = 0) and walls at ±40, with the floor colours that cycle by level.</summary>
@@ -14,7 +16,18 @@ public sealed partial class GameScene
         var floor = new GameObject("Floor", arena.Transform);
         floor.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
         floor.Transform.LocalScale = new Vector3(2f * LevelGen.areaLenght, 1f, 2f * LevelGen.areaLenght);
-        floor.AddComponent<BoxCollider>();
+        // The ground collides as a grid of slabs rather than one 80 m box: contact checks of small cubes
+        // against a box that size cost several times those against a 20 m slab.
+        var ground = new GameObject("Ground", arena.Transform);
+        var tiles = FloorTiles;
+        var tile = 2f * LevelGen.areaLenght / tiles;
+        for (var ix = 0; ix < tiles; ix++)
+        for (var iz = 0; iz < tiles; iz++)
+        {
+            var t = new GameObject("Ground Tile", ground.Transform);
+            t.Transform.LocalPosition = new Vector3(-LevelGen.areaLenght + (ix + 0.5f) * tile, -0.5f, -LevelGen.areaLenght + (iz + 0.5f) * tile);
+            t.AddComponent<BoxCollider>().Size = new Vector3(tile, 1f, tile);
+        }
         var floorRenderer = floor.AddComponent<MeshRenderer>();
         floorRenderer.Mesh = Mesh.Cube;
         floorRenderer.Material = new Material("floor", ArenaContent.FloorColors[0]);

@@ -54,6 +54,29 @@ public class ContactTests
     }
 
     [Fact]
+    public void AHeadGlidingOverTheGroundStillMeetsWallsAndBodies()
+    {
+        var scene = NewScene();
+        scene.Physics.CreateWalls(halfExtent: 10f);
+        var head = Box("head", new Vector3(0f, 0.51f, 0f));
+        head.Constraints = RigidbodyConstraints.YawOnly | RigidbodyConstraints.FreezePositionY;
+        head.UseGravity = false;
+        var log = head.GameObject.AddComponent<ContactLog>();
+        var cube = Box("cube", new Vector3(4f, 0.5f, 0f));
+        Assert.True(scene.RunUntil(() => cube.IsSleeping, 600), "cube never came to rest");
+
+        Assert.True(scene.RunUntil(() =>
+        {
+            head.Velocity = new Vector3(6f, 0f, 0f);
+            return log.Count("collide Wall +X") > 0;
+        }, 600), "the head never reached the wall");
+        Assert.True(log.Count("collide cube") > 0, "the head never met the cube");
+        Assert.True(cube.Transform.Position.X > 4.5f, $"cube not pushed: {cube.Transform.Position}");
+        Assert.InRange(head.Transform.Position.X, 8.3f, 9.6f);
+        Assert.Equal(0.51f, head.Transform.Position.Y, 3);
+    }
+
+    [Fact]
     public void HandlersMayDestroyAndDeactivateDuringDelivery()
     {
         var scene = NewScene();
