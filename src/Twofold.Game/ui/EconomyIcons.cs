@@ -1,5 +1,6 @@
 using System.Numerics;
 using Twofold.Engine;
+using static Twofold.Game.IconPainter;
 
 namespace Twofold.Game;
 
@@ -9,52 +10,12 @@ namespace Twofold.Game;
 /// </summary>
 public static class EconomyIcons
 {
-    private const int Size = 128;
-
     private static Sprite? _speed, _magnet, _shuriken, _advert;
 
     public static Sprite Speed => _speed ??= Draw("icon speed", SpeedShade);
     public static Sprite Magnet => _magnet ??= Draw("icon magnet", MagnetShade);
     public static Sprite Shuriken => _shuriken ??= Draw("icon shuriken", ShurikenShade);
     public static Sprite Advert => _advert ??= Draw("icon advert", AdvertShade);
-
-    private delegate Color Shade(Vector2 p, float pixel);
-
-    private static Sprite Draw(string name, Shade shade)
-    {
-        var tex = new Texture(name, Size, Size);
-        var pixel = 2f / Size;
-        for (var y = 0; y < Size; y++)
-            for (var x = 0; x < Size; x++)
-            {
-                var p = new Vector2((x + 0.5f) * pixel - 1f, 1f - (y + 0.5f) * pixel);
-                tex.SetPixel(x, y, shade(p, pixel));
-            }
-        return Sprite.Whole(tex);
-    }
-
-    private static float Cover(float d, float pixel) => Math.Clamp(0.5f - d / pixel, 0f, 1f);
-
-    private static Color WithAlpha(Color c, float a) => new(c.R, c.G, c.B, c.A * a);
-
-    private static Color Over(Color top, Color below)
-    {
-        var a = top.A + below.A * (1f - top.A);
-        if (a <= 0f) return Color.Clear;
-        return new Color(
-            (top.R * top.A + below.R * below.A * (1f - top.A)) / a,
-            (top.G * top.A + below.G * below.A * (1f - top.A)) / a,
-            (top.B * top.A + below.B * below.A * (1f - top.A)) / a,
-            a);
-    }
-
-    private static float Segment(Vector2 p, Vector2 a, Vector2 b, float r)
-    {
-        var pa = p - a;
-        var ba = b - a;
-        var h = Math.Clamp(Vector2.Dot(pa, ba) / Vector2.Dot(ba, ba), 0f, 1f);
-        return (pa - ba * h).Length() - r;
-    }
 
     private static float Chevron(Vector2 p, float x) =>
         MathF.Min(Segment(p, new Vector2(x - 0.3f, 0.55f), new Vector2(x + 0.2f, 0f), 0.13f),

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Twofold.Engine;
+using static Twofold.Game.IconPainter;
 
 namespace Twofold.Game;
 
@@ -9,8 +10,6 @@ namespace Twofold.Game;
 /// </summary>
 public static class Icons
 {
-    private const int Size = 128;
-
     private static Sprite? _coin, _gem, _ticket, _key, _crown, _pointer;
 
     public static Sprite Coin => _coin ??= Draw("icon coin", CoinShade);
@@ -20,52 +19,6 @@ public static class Icons
     public static Sprite Crown => _crown ??= Draw("icon crown", CrownShade);
     /// <summary>A white arrowhead pointing up, for tinting (the radar's pointers).</summary>
     public static Sprite Pointer => _pointer ??= Draw("icon pointer", PointerShade);
-
-    /// <summary>A shade function: for a point in [-1, 1]² (y up) the colour there, alpha for coverage.</summary>
-    private delegate Color Shade(Vector2 p, float pixel);
-
-    private static Sprite Draw(string name, Shade shade)
-    {
-        var tex = new Texture(name, Size, Size);
-        var pixel = 2f / Size;
-        for (var y = 0; y < Size; y++)
-            for (var x = 0; x < Size; x++)
-            {
-                var p = new Vector2((x + 0.5f) * pixel - 1f, 1f - (y + 0.5f) * pixel);
-                tex.SetPixel(x, y, shade(p, pixel));
-            }
-        return Sprite.Whole(tex);
-    }
-
-    // Coverage of a shape from its signed distance (negative inside), one pixel of soft edge.
-    private static float Cover(float d, float pixel) => Math.Clamp(0.5f - d / pixel, 0f, 1f);
-
-    private static Color Over(Color top, Color below)
-    {
-        var a = top.A + below.A * (1f - top.A);
-        if (a <= 0f) return Color.Clear;
-        return new Color(
-            (top.R * top.A + below.R * below.A * (1f - top.A)) / a,
-            (top.G * top.A + below.G * below.A * (1f - top.A)) / a,
-            (top.B * top.A + below.B * below.A * (1f - top.A)) / a,
-            a);
-    }
-
-    private static Color WithAlpha(Color c, float a) => new(c.R, c.G, c.B, c.A * a);
-
-    private static float Box(Vector2 p, Vector2 half, float r)
-    {
-        var q = Vector2.Abs(p) - half + new Vector2(r);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - r;
-    }
-
-    private static float Segment(Vector2 p, Vector2 a, Vector2 b, float r)
-    {
-        var pa = p - a;
-        var ba = b - a;
-        var h = Math.Clamp(Vector2.Dot(pa, ba) / Vector2.Dot(ba, ba), 0f, 1f);
-        return (pa - ba * h).Length() - r;
-    }
 
     private static Color CoinShade(Vector2 p, float px)
     {

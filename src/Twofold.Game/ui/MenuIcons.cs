@@ -1,5 +1,6 @@
 using System.Numerics;
 using Twofold.Engine;
+using static Twofold.Game.IconPainter;
 
 namespace Twofold.Game;
 
@@ -9,8 +10,6 @@ namespace Twofold.Game;
 /// </summary>
 public static class MenuIcons
 {
-    private const int Size = 128;
-
     private static Sprite? _star, _gear, _speaker, _vibrate, _video, _spinner, _lock;
 
     /// <summary>A five-pointed star, gold with a dark rim.</summary>
@@ -24,49 +23,7 @@ public static class MenuIcons
     public static Sprite Spinner => _spinner ??= Draw("icon spinner", SpinnerShade);
     public static Sprite Lock => _lock ??= Draw("icon lock", LockShade);
 
-    private delegate Color Shade(Vector2 p, float pixel);
-
-    private static Sprite Draw(string name, Shade shade)
-    {
-        var tex = new Texture(name, Size, Size);
-        var pixel = 2f / Size;
-        for (var y = 0; y < Size; y++)
-            for (var x = 0; x < Size; x++)
-            {
-                var p = new Vector2((x + 0.5f) * pixel - 1f, 1f - (y + 0.5f) * pixel);
-                tex.SetPixel(x, y, shade(p, pixel));
-            }
-        return Sprite.Whole(tex);
-    }
-
-    private static float Cover(float d, float pixel) => Math.Clamp(0.5f - d / pixel, 0f, 1f);
-
     private static Color White(float a) => new(1f, 1f, 1f, a);
-
-    private static Color Over(Color top, Color below)
-    {
-        var a = top.A + below.A * (1f - top.A);
-        if (a <= 0f) return Color.Clear;
-        return new Color(
-            (top.R * top.A + below.R * below.A * (1f - top.A)) / a,
-            (top.G * top.A + below.G * below.A * (1f - top.A)) / a,
-            (top.B * top.A + below.B * below.A * (1f - top.A)) / a,
-            a);
-    }
-
-    private static float Box(Vector2 p, Vector2 half, float r)
-    {
-        var q = Vector2.Abs(p) - half + new Vector2(r);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - r;
-    }
-
-    private static float Segment(Vector2 p, Vector2 a, Vector2 b, float r)
-    {
-        var pa = p - a;
-        var ba = b - a;
-        var h = Math.Clamp(Vector2.Dot(pa, ba) / Vector2.Dot(ba, ba), 0f, 1f);
-        return (pa - ba * h).Length() - r;
-    }
 
     // Signed distance to a five-pointed star of outer radius r; rf sets how deep the valleys are.
     private static float StarDistance(Vector2 p, float r, float rf)
