@@ -14,7 +14,6 @@ public sealed partial class GameScene
         ui.m_msg = BuildMessage(layers.Windows);
     }
 
-
     private static WndGameOver BuildGameOver(UIProc ui, RectTransform layer)
     {
         var wnd = UiKit.WindowRoot<WndGameOver>(layer, "Game Over");
