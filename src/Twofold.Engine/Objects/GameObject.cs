@@ -65,6 +65,8 @@ public sealed class GameObject
     {
         if (_activeInHierarchy == now) return;
         _activeInHierarchy = now;
+        // Moves above an inactive node did not reach it.
+        if (now) Transform.MarkMoved();
         if (now) Scene.OnActivated(this);
         else Scene.OnDeactivated(this);
         var children = Transform.Children;

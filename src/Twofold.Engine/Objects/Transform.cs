@@ -17,7 +17,11 @@ public class Transform : Component
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
 
-    /// <summary>Bumped every time the world pose of this node may have changed.</summary>
+    /// <summary>
+    /// Bumped every time the world pose of this node may have changed while it is active in the
+    /// hierarchy, and once when it becomes active: moves of inactive subtrees (a bot's hidden power-up
+    /// models) are not walked.
+    /// </summary>
     internal uint PoseVersion;
 
     /// <summary>Place in the scene's root list, -1 when this node has a parent.</summary>
@@ -79,7 +83,12 @@ public class Transform : Component
 
     public Vector3 Position
     {
-        get { Refresh(); return _world.Translation; }
+        get
+        {
+            if (_parent == null) return _localPosition;
+            Refresh();
+            return _world.Translation;
+        }
         set
         {
             _localPosition = _parent == null ? value : _parent.InverseTransformPoint(value);
@@ -89,7 +98,12 @@ public class Transform : Component
 
     public Quaternion Rotation
     {
-        get { Refresh(); return _worldRotation; }
+        get
+        {
+            if (_parent == null) return _localRotation;
+            Refresh();
+            return _worldRotation;
+        }
         set
         {
             var v = Quaternion.Normalize(value);
@@ -211,17 +225,28 @@ public class Transform : Component
 
     internal void MarkDirty()
     {
+        MarkMoved();
         // Children are walked even when this node is already dirty: a child may have been refreshed since.
+        // Inactive ones are skipped: they never trust their cache and are marked when they become active.
+        for (var i = 0; i < _children.Count; i++)
+        {
+            var child = _children[i];
+            if (child.GameObject.ActiveInHierarchy) child.MarkDirty();
+        }
+    }
+
+    /// <summary>Marks this node alone as moved; its children are left to the caller.</summary>
+    internal void MarkMoved()
+    {
         _dirty = true;
         PoseVersion++;
         if (QueryColliders != null)
             for (var i = 0; i < QueryColliders.Count; i++) QueryColliders[i].World!.QueryMoved(QueryColliders[i]);
-        for (var i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 
     private void Refresh()
     {
-        if (!_dirty) return;
+        if (!_dirty && GameObject.ActiveInHierarchy) return;
         var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
                     Matrix4x4.CreateTranslation(_localPosition);
         if (_parent != null)

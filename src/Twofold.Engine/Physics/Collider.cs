@@ -159,7 +159,8 @@ public abstract class Collider : Component
         {
             var t = Tr ?? Transform;
             var key = ShapeKey;
-            if (!_shapeValid || t.PoseVersion != _shapeVersion || Center != _shapeCenter || key != _shapeKey)
+            // A hidden node's version does not follow its parents' moves.
+            if (!_shapeValid || t.PoseVersion != _shapeVersion || Center != _shapeCenter || key != _shapeKey || !t.GameObject.ActiveInHierarchy)
             {
                 _shape = ComputeWorldShape(t.LocalToWorld);
                 _shapeVersion = t.PoseVersion;

@@ -127,6 +127,36 @@ public class ObjectsTests
         Assert.Throws<InvalidOperationException>(() => a.Transform.SetParent(b.Transform));
     }
 
+    [Fact]
+    public void A_hidden_subtree_follows_its_parent_and_is_current_when_shown()
+    {
+        using var f = new SceneFixture();
+        var head = new GameObject("head");
+        var hidden = new GameObject("hidden", head.Transform);
+        hidden.Transform.LocalPosition = new Vector3(0, 1, 0);
+        var tip = new GameObject("tip", hidden.Transform);
+        tip.Transform.LocalPosition = new Vector3(0, 0, 2);
+        var sphere = tip.AddComponent<SphereCollider>();
+        sphere.Radius = 0.25f;
+        hidden.SetActive(false);
+        // Read once while hidden, so a stale cache would have something to return.
+        AssertNear(new Vector3(0, 1, 2), tip.Transform.Position);
+
+        head.Transform.Position = new Vector3(10, 0, 0);
+        head.Transform.Rotation = Mathx.Euler(0, 90, 0);
+        AssertNear(new Vector3(12, 1, 0), tip.Transform.Position);
+        AssertNear(new Vector3(12, 1, 0), sphere.Bounds.Center);
+
+        head.Transform.Position = new Vector3(-5, 0, 0);
+        var found = new List<Collider>();
+        Assert.Equal(0, f.Scene.Physics.OverlapSphere(new Vector3(-3, 1, 0), 0.5f, found));
+        hidden.SetActive(true);
+        AssertNear(new Vector3(-3, 1, 0), tip.Transform.Position);
+        AssertNear(new Vector3(-3, 1, 0), sphere.Bounds.Center);
+        Assert.Equal(1, f.Scene.Physics.OverlapSphere(new Vector3(-3, 1, 0), 0.5f, found));
+        Assert.Same(sphere, found[0]);
+    }
+
     [Theory]
     [InlineData(0, 90, 0, 1, 0, 0)]
     [InlineData(0, -90, 0, -1, 0, 0)]
