@@ -45,6 +45,8 @@ public abstract class Behaviour : Component
     protected virtual void OnTriggerExit(Collider other) { }
 
     internal bool WantsUpdate, WantsFixedUpdate, WantsLateUpdate;
+    /// <summary>Overrides one of the trigger messages.</summary>
+    internal bool HearsTriggers;
 
     // The engine calls the hooks through these, so game code overrides them as plain protected members.
     internal void CallAwake() => Awake();

@@ -40,6 +40,9 @@ public sealed class GameObject
     public bool IsDestroyScheduled { get; internal set; }
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>Behaviours here that override a trigger message; trigger pairs nobody hears are not tracked.</summary>
+    internal int TriggerListeners;
+
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy => _activeInHierarchy;
     public IReadOnlyList<Component> Components => _components;

@@ -224,16 +224,18 @@ public sealed partial class Scene : IDisposable
 
     // ---- lifecycle ----------------------------------------------------------------------------
 
-    private static readonly Dictionary<Type, (bool update, bool fixedUpdate, bool lateUpdate)> _overrides = new();
+    private static readonly Dictionary<Type, (bool update, bool fixedUpdate, bool lateUpdate, bool triggers)> _overrides = new();
 
-    private static (bool, bool, bool) Overrides(Type t)
+    private static (bool, bool, bool, bool) Overrides(Type t)
     {
         lock (_overrides)
         {
             if (_overrides.TryGetValue(t, out var o)) return o;
-            bool Has(string name) =>
-                t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
-            o = (Has("Update"), Has("FixedUpdate"), Has("LateUpdate"));
+            bool Has(string name, Type[] args) =>
+                t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, args)?.DeclaringType != typeof(Behaviour);
+            var collider = new[] { typeof(Collider) };
+            o = (Has("Update", Type.EmptyTypes), Has("FixedUpdate", Type.EmptyTypes), Has("LateUpdate", Type.EmptyTypes),
+                Has("OnTriggerEnter", collider) || Has("OnTriggerStay", collider) || Has("OnTriggerExit", collider));
             _overrides[t] = o;
             return o;
         }
@@ -243,7 +245,8 @@ public sealed partial class Scene : IDisposable
     {
         if (c is Behaviour b)
         {
-            (b.WantsUpdate, b.WantsFixedUpdate, b.WantsLateUpdate) = Overrides(b.GetType());
+            (b.WantsUpdate, b.WantsFixedUpdate, b.WantsLateUpdate, b.HearsTriggers) = Overrides(b.GetType());
+            if (b.HearsTriggers) go.TriggerListeners++;
             if (go.ActiveInHierarchy)
             {
                 Awake(b);
@@ -459,6 +462,7 @@ public sealed partial class Scene : IDisposable
                 RefreshLive(b);
             }
             b.IsDestroyed = true;
+            if (b.HearsTriggers) b.GameObject.TriggerListeners--;
             Scheduler.CancelAllOf(b);
             if (b.Awoken) Guard(b, b.CallOnDestroy);
         }

@@ -34,7 +34,8 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Tests trigger volumes against every collider after the step. A pair counts when at least one side
-    /// is a trigger and at least one side has a rigidbody (kinematic too), and never within one body.
+    /// is a trigger, at least one side has a rigidbody (kinematic too) and a behaviour on at least one
+    /// side overrides a trigger message; never within one body.
     /// Colliders are filed in a uniform x/z grid; each trigger looks only at the cells its bounds cover.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -113,6 +114,8 @@ public sealed partial class PhysicsWorld
         if (o.IsTrigger && o.Id < t.Id) return;
         if (t.Owner == null && o.Owner == null) return;
         if (t.Owner == o.Owner) return;
+        // A body cube brushing food: no behaviour on either side would hear of it.
+        if (!Hears(t) && !Hears(o)) return;
         if (!WorldShape.Overlap(t.WorldShape, o.WorldShape)) return;
 
         var key = PairKey(t, o);
@@ -129,6 +132,8 @@ public sealed partial class PhysicsWorld
             _reports.Add(new Report { Kind = ReportKind.TriggerEnter, A = t, B = o });
         }
     }
+
+    private static bool Hears(Collider c) => c.GameObject.TriggerListeners > 0 || c.Owner is { } o && o.GameObject.TriggerListeners > 0;
 
     /// <summary>
     /// A collider leaving the simulation (deactivated, disabled or destroyed) ends its trigger pairs:

@@ -126,6 +126,31 @@ public class TriggerTests
         Assert.Equal(reported ? 2 : 0, log.Count("stay other"));
     }
 
+    [Fact]
+    public void PairsAreTrackedOnlyWhileABehaviourOnEitherSideListens()
+    {
+        var scene = NewScene();
+        StaticBox("zone", new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 2f), trigger: true);
+        // The body's collider sits on a child; the listener goes on the body's own object.
+        var body = new GameObject("body");
+        body.Transform.Position = new Vector3(0.5f, 1f, 0f);
+        var rb = body.AddComponent<Rigidbody>();
+        rb.UseGravity = false;
+        new GameObject("part", body.Transform).AddComponent<BoxCollider>();
+        scene.Run(3);
+        Assert.Equal(0, scene.Physics.TriggerPairCount);
+
+        var log = body.AddComponent<ContactLog>();
+        scene.Run(3);
+        Assert.Equal(1, scene.Physics.TriggerPairCount);
+        Assert.Equal(1, log.Count("enter zone"));
+        Assert.Equal(2, log.Count("stay zone"));
+
+        Component.Destroy(log);
+        scene.Run(2);
+        Assert.Equal(0, scene.Physics.TriggerPairCount);
+    }
+
     [Theory]
     [InlineData(false, true)] // a body cell walks into a kinematic sensor
     [InlineData(true, false)] // a static trigger walks into a box resting asleep
