@@ -73,6 +73,10 @@ public sealed class Rigidbody : Component
     private Vector3 _movePos;
     private Quaternion _moveRot;
     private bool _kinematicMoving, _moveWritesBack;
+    // The spin added for a turn of a dynamic body over the current step, taken off again after it.
+    private Vector3 _turnSpin;
+    private Quaternion _turnTarget;
+    private bool _turning;
 
     public bool IsKinematic
     {
@@ -205,7 +209,11 @@ public sealed class Rigidbody : Component
         _hasMovePos = true;
     }
 
-    /// <summary>Turns the body to a world rotation over the next step (see <see cref="MovePosition"/>).</summary>
+    /// <summary>
+    /// Turns the body to a world rotation over the next step. A kinematic body sweeps there; an awake
+    /// dynamic body with no other move spins there during the step, keeping its contacts, and anything
+    /// else is teleported (see <see cref="MovePosition"/>).
+    /// </summary>
     public void MoveRotation(Quaternion rotation)
     {
         var q = ConstrainRotation(Quaternion.Normalize(rotation));
@@ -290,6 +298,7 @@ public sealed class Rigidbody : Component
         InAwakeList = false;
         _kinematicMoving = false;
         _hasMovePos = _hasMoveRot = false;
+        _turning = false;
     }
 
     internal void DestroyBody(Jitter2.World world)
@@ -444,6 +453,10 @@ public sealed class Rigidbody : Component
                 }
             }
         }
+        else if (_hasMoveRot && !_hasMovePos && !codeMoved && b.IsActive)
+        {
+            TurnOverStep(b, _moveRot, dt);
+        }
         else if (_hasMovePos || _hasMoveRot)
         {
             Teleport(b, _hasMovePos ? _movePos : t.Position, _hasMoveRot ? _moveRot : t.Rotation);
@@ -460,13 +473,29 @@ public sealed class Rigidbody : Component
 
     private void Teleport(RigidBody b, Vector3 p, Quaternion q)
     {
-        // Each write re-fits the body in the broad phase: a steered head only turns, so write what changed.
+        // Each write re-fits the body in the broad phase and drops its contacts: write only what changed.
         q = ConstrainRotation(q);
-        var moved = p != (Vector3)b.Position;
-        var turned = q != (Quaternion)b.Orientation;
-        if (moved) b.Position = p;
-        if (turned) b.Orientation = q;
-        if (moved || turned) b.ClearContactCache();
+        if (p != (Vector3)b.Position) b.Position = p;
+        if (q != (Quaternion)b.Orientation) b.Orientation = q;
+        World!.MarkAwake(this);
+    }
+
+    // A steered head turns a little every step: as a spin, the body keeps its contacts and its place
+    // in the broad phase, which a teleport would throw away. Only a turn held back is set afterwards.
+    private void TurnOverStep(RigidBody b, Quaternion target, float dt)
+    {
+        var q = ConstrainRotation(target);
+        var cur = (Quaternion)b.Orientation;
+        if (q == cur) return;
+        if (!PhysicsWorld.CanSweep(Vector3.Zero, cur, Vector3.Zero, q))
+        {
+            Teleport(b, b.Position, q);
+            return;
+        }
+        _turnSpin = PhysicsWorld.AngularVelocityTo(cur, q, dt);
+        _turnTarget = q;
+        _turning = true;
+        b.AngularVelocity = (Vector3)b.AngularVelocity + _turnSpin;
         World!.MarkAwake(this);
     }
 
@@ -488,7 +517,17 @@ public sealed class Rigidbody : Component
                 if (_moveWritesBack) WriteBack(b);
             }
         }
-        else WriteBack(b);
+        else
+        {
+            if (_turning)
+            {
+                b.AngularVelocity = (Vector3)b.AngularVelocity - _turnSpin;
+                _turning = false;
+                // Friction held the turn back: the heading is the code's, as with a teleport.
+                if (1f - MathF.Abs(Quaternion.Dot(b.Orientation, _turnTarget)) > 1e-6f) b.Orientation = _turnTarget;
+            }
+            WriteBack(b);
+        }
         return b.IsActive;
     }
 
