@@ -113,8 +113,6 @@ public abstract class Collider : Component
     /// <summary>Trigger pairs this collider is a side of.</summary>
     internal int PairCount;
     internal int TriggerIndex = -1;
-    internal bool GridDirty;
-    internal GridSlot TriggerSlot;
 
     // Query broad phase: filed again before a query once its transform moved or its shape changed.
     internal bool QueryDirty;

@@ -13,9 +13,7 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<long, TriggerPair> _pairs = new();
     private readonly List<long> _stale = new();
     private readonly List<Collider> _triggers = new();
-    private readonly TriggerGrid _grid = new();
-    private readonly List<Collider> _gridDirty = new();
-    private bool _gridStale = true;
+    private readonly List<Collider> _hearing = new();
     private int _triggerPass;
     private int _stamp;
 
@@ -25,72 +23,55 @@ public sealed partial class PhysicsWorld
     private static long PairKey(Collider a, Collider b) =>
         a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
 
-    internal void MarkGridDirty(Collider c)
-    {
-        if (c.GridDirty || c.Index < 0) return;
-        c.GridDirty = true;
-        _gridDirty.Add(c);
-    }
-
     /// <summary>
     /// Tests trigger volumes against every collider after the step. A pair counts when at least one side
     /// is a trigger, at least one side has a rigidbody (kinematic too) and a behaviour on at least one
-    /// side overrides a trigger message; never within one body.
-    /// Colliders are filed in a uniform x/z grid; each trigger looks only at the cells its bounds cover.
+    /// side overrides a trigger message; never within one body. Colliders are filed in the uniform x/z
+    /// grid the queries use. A trigger that is heard looks at the cells its bounds cover; one that is
+    /// not (a snake's body cube) is found by the solid colliders that are heard (the heads) instead.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DetectTriggers()
     {
-        // Static triggers have no body to notice their moves; look at them here.
+        // Static triggers have no body to notice their moves: one may have been moved under a body.
         foreach (var c in _loose)
         {
             if (!c.ShapeMayHaveChanged) continue;
             c.MarkChecked();
-            MarkGridDirty(c);
             if (ResolveOwner(c) != null) MarkDirty(c);
         }
-        if (_triggers.Count == 0)
-        {
-            // Nothing to test against: let the grid go stale and refile everything when a trigger comes.
-            foreach (var c in _gridDirty) c.GridDirty = false;
-            _gridDirty.Clear();
-            _gridStale = true;
-            if (_pairs.Count == 0) return;
-        }
-        else
-        {
-            if (_gridStale)
-            {
-                _gridStale = false;
-                foreach (var c in _colliders) MarkGridDirty(c);
-            }
-            foreach (var c in _gridDirty)
-            {
-                c.GridDirty = false;
-                if (c.Index >= 0) _grid.Update(c, ref c.TriggerSlot);
-            }
-            _gridDirty.Clear();
-        }
+        if (_triggers.Count == 0 && _pairs.Count == 0) return;
         _triggerPass++;
 
-        foreach (var t in _triggers)
+        if (_triggers.Count > 0)
         {
-            var stamp = ++_stamp;
-            t.QueryStamp = stamp;
-            TriggerGrid.Range(t.WorldShape, out var x0, out var z0, out var x1, out var z1);
-            if (TriggerGrid.IsLarge(x0, z0, x1, z1))
+            var grid = QueryGrid();
+            var anyDeaf = false;
+            foreach (var t in _triggers)
             {
-                foreach (var o in _colliders) TestPair(t, o, stamp);
-                continue;
+                if (!Hears(t))
+                {
+                    anyDeaf = true;
+                    continue;
+                }
+                var stamp = ++_stamp;
+                t.QueryStamp = stamp;
+                TriggerGrid.Range(t.WorldShape, out var x0, out var z0, out var x1, out var z1);
+                if (TriggerGrid.IsLarge(x0, z0, x1, z1))
+                {
+                    foreach (var o in _colliders) TestPair(t, o, stamp);
+                    continue;
+                }
+                for (var x = x0; x <= x1; x++)
+                for (var z = z0; z <= z1; z++)
+                {
+                    var cell = grid.At(x, z);
+                    if (cell == null) continue;
+                    foreach (var o in cell) TestPair(t, o, stamp);
+                }
+                foreach (var o in grid.Large) TestPair(t, o, stamp);
             }
-            for (var x = x0; x <= x1; x++)
-            for (var z = z0; z <= z1; z++)
-            {
-                var cell = _grid.At(x, z);
-                if (cell == null) continue;
-                foreach (var o in cell) TestPair(t, o, stamp);
-            }
-            foreach (var o in _grid.Large) TestPair(t, o, stamp);
+            if (anyDeaf) FindDeafTriggers(grid);
         }
 
         foreach (var (key, pair) in _pairs)
@@ -105,13 +86,53 @@ public sealed partial class PhysicsWorld
         _stale.Clear();
     }
 
+    /// <summary>Pairs of a trigger nobody hears with a solid collider that is heard, from the solid side.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void FindDeafTriggers(TriggerGrid grid)
+    {
+        _hearing.Clear();
+        foreach (var c in _colliders)
+            if (!c.IsTrigger && Hears(c)) _hearing.Add(c);
+        foreach (var o in _hearing)
+        {
+            var stamp = ++_stamp;
+            o.QueryStamp = stamp;
+            TriggerGrid.Range(o.WorldShape, out var x0, out var z0, out var x1, out var z1);
+            if (TriggerGrid.IsLarge(x0, z0, x1, z1))
+            {
+                foreach (var t in _triggers) TestDeaf(t, o, stamp);
+                continue;
+            }
+            for (var x = x0; x <= x1; x++)
+            for (var z = z0; z <= z1; z++)
+            {
+                var cell = grid.At(x, z);
+                if (cell == null) continue;
+                foreach (var t in cell) TestDeaf(t, o, stamp);
+            }
+            foreach (var t in grid.Large) TestDeaf(t, o, stamp);
+        }
+        _hearing.Clear();
+    }
+
+    private void TestDeaf(Collider t, Collider o, int stamp)
+    {
+        if (t.QueryStamp == stamp) return;
+        t.QueryStamp = stamp;
+        if (!t.IsTrigger || Hears(t)) return;
+        TestPair(t, o, -1);
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void TestPair(Collider t, Collider o, int stamp)
     {
-        if (o.QueryStamp == stamp) return;
-        o.QueryStamp = stamp;
-        // Two triggers find each other twice; the one with the smaller id keeps the pair.
-        if (o.IsTrigger && o.Id < t.Id) return;
+        if (stamp >= 0)
+        {
+            if (o.QueryStamp == stamp) return;
+            o.QueryStamp = stamp;
+            // Two heard triggers find each other twice; the one with the smaller id keeps the pair.
+            if (o.IsTrigger && o.Id < t.Id && Hears(o)) return;
+        }
         if (t.Owner == null && o.Owner == null) return;
         if (t.Owner == o.Owner) return;
         // A body cube brushing food: no behaviour on either side would hear of it.

@@ -144,7 +144,6 @@ public sealed partial class PhysicsWorld : IDisposable
         c.Index = _colliders.Count;
         _colliders.Add(c);
         MarkDirty(c);
-        MarkGridDirty(c);
         if (_query != null) TrackQuery(c);
     }
 
@@ -152,7 +151,6 @@ public sealed partial class PhysicsWorld : IDisposable
     internal void ColliderEdited(Collider c)
     {
         MarkDirty(c);
-        MarkGridDirty(c);
         if (_query != null) QueryMoved(c);
         if (c.Owner != null)
         {
@@ -188,8 +186,6 @@ public sealed partial class PhysicsWorld : IDisposable
         _colliders.RemoveAt(_colliders.Count - 1);
         c.Index = -1;
         ForgetTriggerPairs(c);
-        _grid.Remove(c, ref c.TriggerSlot);
-        c.GridDirty = false;
         if (_query != null) UntrackQuery(c);
         MarkDirty(c);
     }
@@ -388,7 +384,6 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         if (!c.ShapeMayHaveChanged) return;
         c.MarkChecked();
-        MarkGridDirty(c);
         // Moved under a body: it becomes part of it at the next step.
         if (ResolveOwner(c) != null) MarkDirty(c);
         ref readonly var ws = ref c.WorldShape;

@@ -246,7 +246,6 @@ public sealed class Rigidbody : Component
     {
         SyncedVersion = Tr.PoseVersion;
         World!.MarkAwake(this);
-        foreach (var c in Colliders) World.MarkGridDirty(c);
     }
 
     // ---- engine side --------------------------------------------------------------------------
@@ -414,7 +413,6 @@ public sealed class Rigidbody : Component
         {
             var c = Colliders[i];
             if (!c.ShapeMayHaveChanged) continue;
-            w.MarkGridDirty(c);
             // A child collider may have been moved under another body, or out from under this one.
             if (c.Tr != t && PhysicsWorld.ResolveOwner(c) != this) w.MarkDirty(c);
             else if (!ShapesDirty && c.BuiltSolid && c.PlacementChanged(t.Position, t.Rotation)) ShapesDirty = true;
@@ -537,12 +535,7 @@ public sealed class Rigidbody : Component
         var t = Tr;
         t.SetWorldPoseFromPhysics(b.Position, b.Orientation);
         SyncedVersion = t.PoseVersion;
-        var w = World!;
-        for (var i = 0; i < Colliders.Count; i++)
-        {
-            Colliders[i].MarkChecked();
-            w.MarkGridDirty(Colliders[i]);
-        }
+        for (var i = 0; i < Colliders.Count; i++) Colliders[i].MarkChecked();
     }
 
     /// <summary>Rebuilds the body's shapes from its solid colliders and recomputes mass and inertia.</summary>

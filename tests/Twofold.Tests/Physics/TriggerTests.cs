@@ -179,8 +179,10 @@ public class TriggerTests
         Assert.Equal("exit cell", log.Events[^1]);
     }
 
-    [Fact]
-    public void GridFindsTheSamePairsAsTestingEveryPair()
+    [Theory]
+    [InlineData(1)] // every collider listens
+    [InlineData(3)] // one in three listens: the rest are found from the listening side
+    public void GridFindsTheSamePairsAsTestingEveryPair(int listenEvery)
     {
         // Triggers and bodies of mixed shapes and turns spread over negative and positive cells,
         // some larger than a cell, one larger than the grid keeps in cells.
@@ -212,7 +214,7 @@ public class TriggerTests
         }
         var slab = StaticBox("slab", new Vector3(3f, 0f, 3f), new Vector3(30f, 0.5f, 4f), trigger: true);
         colliders.Add(slab);
-        var logs = colliders.Select(c => c.GameObject.AddComponent<ContactLog>()).ToList();
+        var logs = colliders.Select((c, i) => i % listenEvery == 0 || c == slab ? c.GameObject.AddComponent<ContactLog>() : null).ToList();
         scene.Step(Dt);
 
         var expected = new HashSet<string>();
@@ -222,11 +224,12 @@ public class TriggerTests
             Collider a = colliders[i], b = colliders[j];
             if (!a.IsTrigger && !b.IsTrigger) continue;
             if (a.AttachedRigidbody == null && b.AttachedRigidbody == null) continue;
+            if (logs[i] == null && logs[j] == null) continue;
             if (WorldShape.Overlap(a.WorldShape, b.WorldShape)) expected.Add(a.Name + "|" + b.Name);
         }
         var found = new HashSet<string>();
         for (var i = 0; i < colliders.Count; i++)
-            foreach (var e in logs[i].Events.Where(e => e.StartsWith("enter ")))
+            foreach (var e in logs[i]?.Events.Where(e => e.StartsWith("enter ")) ?? [])
             {
                 var other = e["enter ".Length..];
                 var j = colliders.FindIndex(c => c.Name == other);
