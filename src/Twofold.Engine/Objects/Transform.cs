@@ -265,7 +265,8 @@ public class Transform : Component
     /// <summary>Physics writes a body's pose back without counting it as a move by code.</summary>
     internal void SetWorldPoseFromPhysics(Vector3 position, Quaternion rotation)
     {
-        if (_parent == null)
+        // Food lies under a container that never moves: no inverse to take.
+        if (_parent == null || _parent.LocalToWorld.IsIdentity)
         {
             _localPosition = position;
             _localRotation = rotation;

@@ -74,6 +74,10 @@ public sealed class Rigidbody : Component
     private Quaternion _moveRot;
     private bool _kinematicMoving, _moveWritesBack;
     // The spin added for a turn of a dynamic body over the current step, taken off again after it.
+    // The pose last written back to the transform, and the transform's version just after.
+    private Vector3 _backPos;
+    private Quaternion _backRot;
+    private uint _backVersion = uint.MaxValue;
     private Vector3 _turnSpin;
     private Quaternion _turnTarget;
     private bool _turning;
@@ -298,6 +302,7 @@ public sealed class Rigidbody : Component
         _kinematicMoving = false;
         _hasMovePos = _hasMoveRot = false;
         _turning = false;
+        _backVersion = uint.MaxValue;
     }
 
     internal void DestroyBody(Jitter2.World world)
@@ -533,10 +538,24 @@ public sealed class Rigidbody : Component
     private void WriteBack(RigidBody b)
     {
         var t = Tr;
-        t.SetWorldPoseFromPhysics(b.Position, b.Orientation);
+        Vector3 pos = b.Position;
+        Quaternion rot = b.Orientation;
+        // A body that rests awake in a pile the others keep awake creeps by fractions of a millimetre:
+        // the transform keeps its last pose until the body has moved visibly or falls asleep.
+        if (t.PoseVersion == _backVersion && b.IsActive && Vector3.DistanceSquared(pos, _backPos) < CreepDistance * CreepDistance &&
+            MathF.Abs(Quaternion.Dot(rot, _backRot)) > 1f - CreepTurn)
+            return;
+        t.SetWorldPoseFromPhysics(pos, rot);
         SyncedVersion = t.PoseVersion;
+        _backPos = pos;
+        _backRot = rot;
+        _backVersion = t.PoseVersion;
         for (var i = 0; i < Colliders.Count; i++) Colliders[i].MarkChecked();
     }
+
+    internal const float CreepDistance = 1e-4f;
+    // About 0.05 degrees.
+    internal const float CreepTurn = 1e-7f;
 
     /// <summary>Rebuilds the body's shapes from its solid colliders and recomputes mass and inertia.</summary>
     internal void Rebuild()

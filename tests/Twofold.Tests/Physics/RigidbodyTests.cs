@@ -123,6 +123,24 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void TransformTracksTheBodyWhileAwakeAndMatchesItOnceAsleep()
+    {
+        var scene = NewScene();
+        var box = Box("box", new Vector3(0f, 3f, 0f));
+        box.AngularVelocity = new Vector3(2f, 0f, 1f);
+        var steps = 0;
+        for (; steps < 600 && !box.IsSleeping; steps++)
+        {
+            scene.Step(Dt);
+            var gap = Vector3.Distance(box.Position, box.Transform.Position);
+            Assert.True(gap <= 1.01e-4f, $"transform {gap} behind the body at step {steps}");
+        }
+        Assert.True(box.IsSleeping, "the box never fell asleep");
+        Assert.Equal(box.Position, box.Transform.Position);
+        Assert.Equal(box.Rotation, box.Transform.Rotation);
+    }
+
+    [Fact]
     public void YawOnlyBodyStaysUprightWhenHit()
     {
         var scene = NewScene();
