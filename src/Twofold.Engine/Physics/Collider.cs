@@ -209,6 +209,33 @@ public abstract class Collider : Component
 
     private static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-10f;
 
+    /// <summary>
+    /// Brings the built shape to the collider's size and place in the body frame without building a new
+    /// one (which would leave and re-enter the broad phase). False when it turned, or needs an offset
+    /// its shape cannot take.
+    /// </summary>
+    internal bool TryResizeShape(Vector3 bodyPos, Quaternion bodyRot)
+    {
+        if (Shape == null) return false;
+        ref readonly var ws = ref WorldShape;
+        var inv = Quaternion.Inverse(bodyRot);
+        var localPos = Vector3.Transform(ws.Center - bodyPos, inv);
+        var localRot = Quaternion.Normalize(inv * Transform.Rotation);
+        if (MathF.Abs(Quaternion.Dot(localRot, BuiltLocalRot)) < 1f - 1e-6f) return false;
+        var placed = Shape as TransformedShape;
+        if (placed == null && localPos.LengthSquared() >= 1e-12f) return false;
+        switch (placed?.OriginalShape ?? Shape)
+        {
+            case SphereShape sphere: sphere.Radius = MathF.Max(ws.Radius, PhysicsWorld.MinExtent); break;
+            case BoxShape box: box.Size = Vector3.Max(ws.Half * 2f, new Vector3(PhysicsWorld.MinExtent)); break;
+            default: return false;
+        }
+        if (placed != null) placed.Translation = localPos;
+        BuiltHalf = ws.Half;
+        BuiltLocalPos = localPos;
+        return true;
+    }
+
     internal override void EngineEnable()
     {
         Live = true;

@@ -414,16 +414,29 @@ public sealed class Rigidbody : Component
         CollidersEdited = false;
         ApplyFields();
         var w = World!;
+        var resized = false;
         for (var i = 0; i < Colliders.Count; i++)
         {
             var c = Colliders[i];
             if (!c.ShapeMayHaveChanged) continue;
             // A child collider may have been moved under another body, or out from under this one.
             if (c.Tr != t && PhysicsWorld.ResolveOwner(c) != this) w.MarkDirty(c);
-            else if (!ShapesDirty && c.BuiltSolid && c.PlacementChanged(t.Position, t.Rotation)) ShapesDirty = true;
+            else if (!ShapesDirty && c.BuiltSolid && c.PlacementChanged(t.Position, t.Rotation))
+            {
+                // A cube bouncing as it is dressed only grows and shrinks: resize it where it is.
+                if (c.TryResizeShape(t.Position, t.Rotation)) resized = true;
+                else ShapesDirty = true;
+            }
             c.MarkChecked();
         }
         if (ShapesDirty) Rebuild();
+        else if (resized)
+        {
+            b.SetMassInertia(MathF.Max(Mass, PhysicsWorld.MinMass));
+            // Bounds are refitted during the step for awake bodies only.
+            b.SetActivationState(true);
+            w.MarkAwake(this);
+        }
 
         var codeMoved = t.PoseVersion != SyncedVersion;
         if (_fresh)

@@ -140,6 +140,35 @@ public class RigidbodyTests
         Assert.Equal(box.Rotation, box.Transform.Rotation);
     }
 
+    [Theory]
+    [InlineData(false)] // the box sits on the body's origin
+    [InlineData(true)] // the box sits above the body's origin
+    public void ChildColliderThatGrowsCarriesWhatRestsOnIt(bool offset)
+    {
+        var scene = NewScene();
+        var root = new GameObject("base");
+        root.Transform.Position = new Vector3(0f, offset ? 0f : 0.5f, 0f);
+        root.AddComponent<Rigidbody>();
+        var skin = new GameObject("skin", root.Transform);
+        var box = skin.AddComponent<BoxCollider>();
+        if (offset) box.Center = new Vector3(0f, 0.5f, 0f);
+        var lid = Box("lid", new Vector3(0f, 1.5f, 0f));
+        scene.Run(30);
+        Assert.InRange(lid.Transform.Position.Y, 1.45f, 1.55f);
+
+        for (var i = 1; i <= 60; i++)
+        {
+            skin.Transform.LocalScale = Vector3.One * (1f + i / 60f);
+            scene.Step(Dt);
+        }
+        scene.Run(60);
+        // Grown to 2: its top is at 2 whichever way it is placed, and the lid rests on it.
+        Assert.InRange(lid.Transform.Position.Y, 2.45f, 2.55f);
+        var rootY = offset ? 0f : 1f;
+        Assert.InRange(root.Transform.Position.Y, rootY - 0.05f, rootY + 0.05f);
+        Assert.InRange(MathF.Abs(lid.Transform.Position.X), 0f, 0.05f);
+    }
+
     [Fact]
     public void YawOnlyBodyStaysUprightWhenHit()
     {
