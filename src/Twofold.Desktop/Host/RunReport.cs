@@ -10,12 +10,17 @@ public static class RunReport
     {
         var (fm, fp) = stats.Frame;
         var (pm, pp) = stats.PhysicsStep;
+        var (gm, gp) = stats.PlayFrame;
         var report = new Dictionary<string, object?>
         {
             ["frames"] = stats.Frames,
             ["game_seconds"] = Math.Round(session.Scene.Clock.Time, 3),
             ["real_seconds"] = Math.Round(realSeconds, 3),
             ["frame_ms"] = new Dictionary<string, double> { ["median"] = Math.Round(fm, 4), ["p99"] = Math.Round(fp, 4) },
+            ["play_frame_ms"] = new Dictionary<string, double>
+            {
+                ["median"] = Math.Round(gm, 4), ["p99"] = Math.Round(gp, 4), ["frames"] = stats.PlayFrames,
+            },
             ["physics_step_ms"] = new Dictionary<string, double> { ["median"] = Math.Round(pm, 4), ["p99"] = Math.Round(pp, 4) },
             ["exceptions"] = session.Scene.ExceptionCount,
             ["managed_heap_mb"] = Math.Round(GC.GetTotalMemory(false) / (1024.0 * 1024.0), 2),
