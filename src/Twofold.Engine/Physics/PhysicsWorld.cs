@@ -58,7 +58,7 @@ public sealed partial class PhysicsWorld : IDisposable
                 SolverIterations = (6, 2),
                 SubstepCount = 1,
                 EnableAuxiliaryContactPoints = false,
-                BroadPhaseFilter = new MovingPairsOnly(),
+                BroadPhaseFilter = new MovingPairsOnly(this),
                 Gravity = _gravity,
             };
             _world.IslandActivated += OnIslandActivated;
@@ -440,9 +440,10 @@ public sealed partial class PhysicsWorld : IDisposable
     /// Skips pairs in which neither body is dynamic (a body cell sweeping over the ground, two cells side
     /// by side): they can never make a contact, and Jitter would still run the narrow phase on them.
     /// Also skips a body held at its height without gravity over static ground wholly below it (a snake
-    /// head gliding on the floor): that contact could only push along the frozen axis.
+    /// head gliding on the floor): that contact could only push along the frozen axis. Boxes on the floor
+    /// get their contacts from <see cref="TryGroundContacts"/>.
     /// </summary>
-    private sealed class MovingPairsOnly : IBroadPhaseFilter
+    private sealed class MovingPairsOnly(PhysicsWorld world) : IBroadPhaseFilter
     {
         public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b)
         {
@@ -450,8 +451,8 @@ public sealed partial class PhysicsWorld : IDisposable
             var ta = sa.RigidBody.MotionType;
             var tb = sb.RigidBody.MotionType;
             if (ta != MotionType.Dynamic && tb != MotionType.Dynamic) return false;
-            if (ta == MotionType.Static) return !Glides(sb, sa);
-            if (tb == MotionType.Static) return !Glides(sa, sb);
+            if (ta == MotionType.Static) return !Glides(sb, sa) && !world.TryGroundContacts(sa, sb);
+            if (tb == MotionType.Static) return !Glides(sa, sb) && !world.TryGroundContacts(sb, sa);
             return true;
         }
 
