@@ -42,8 +42,9 @@ public sealed class CubeAI : Behaviour
     private Sequence? m_detectorRefresh;
     private bool m_deaf;
     private float m_nextSense;
-    private HashSet<Collider> m_inside = new();
-    private HashSet<Collider> m_previous = new();
+    // Colliders compare by identity anyway; the reference comparer skips the virtual calls.
+    private HashSet<Collider> m_inside = new(ReferenceEqualityComparer.Instance);
+    private HashSet<Collider> m_previous = new(ReferenceEqualityComparer.Instance);
     private static readonly List<Collider> _hits = new();
     private static int _sensePhase;
 
