@@ -84,16 +84,25 @@ public sealed class Curve
     /// </summary>
     internal Vector3 PointAlong(ref int step, ref float start, float distance, Vector3 def)
     {
-        var points = _points;
         var steps = _steps;
-        for (var i = _end - 1 - step; i > _first; i--, step++)
+        var newest = _end - 1;
+        var first = _first;
+        var s = start;
+        for (var i = newest - step; i > first; i--)
         {
-            var p = points[i];
-            var q = points[i - 1];
             var b = steps[i];
-            if (start <= distance && distance < start + b) return p + (q - p) * Math.Clamp((distance - start) / b, 0f, 1f);
-            start += b;
+            if (s <= distance && distance < s + b)
+            {
+                step = newest - i;
+                start = s;
+                var p = _points[i];
+                var q = _points[i - 1];
+                return p + (q - p) * Math.Clamp((distance - s) / b, 0f, 1f);
+            }
+            s += b;
         }
+        if (newest - step > first) step = newest - first;
+        start = s;
         return def;
     }
 
