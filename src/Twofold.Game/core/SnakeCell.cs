@@ -25,8 +25,11 @@ public class SnakeCell : Behaviour
     /// How far this cell hangs behind <see cref="Prev"/>: a new cell grows out of its predecessor over
     /// its first 1/3 s, and a merging cell slides into it.
     /// </summary>
-    public float DistancePrev =>
-        Prev == null ? 0f : m_killT * (Prev.Size + Size) / 2f * Math.Clamp(m_lifeTime * 3f, 0f, 1f);
+    public float DistancePrev => Prev == null ? 0f : DistanceBehind(Prev.Size, Size);
+
+    /// <summary><see cref="DistancePrev"/> from sizes the caller already has at hand.</summary>
+    internal float DistanceBehind(float prevSize, float size) =>
+        m_killT * (prevSize + size) / 2f * Math.Clamp(m_lifeTime * 3f, 0f, 1f);
 
     public SnakeCell GetHead()
     {
@@ -133,7 +136,10 @@ public class SnakeCell : Behaviour
     }
 
     /// <summary>Moves the cell to <paramref name="pos"/> and turns it to face its predecessor.</summary>
-    public void Place(Vector3 pos)
+    public void Place(Vector3 pos) => Place(pos, Prev?.Pos ?? Vector3.Zero);
+
+    /// <summary><see cref="Place(Vector3)"/> with the position of <see cref="Prev"/> already read.</summary>
+    internal void Place(Vector3 pos, Vector3 prevPos)
     {
         // A root reads back exactly the position it was given, so the turn can be worked out first
         // and both set in one go.
@@ -143,7 +149,7 @@ public class SnakeCell : Behaviour
             Rotation();
             return;
         }
-        var d = Prev.Pos - pos;
+        var d = prevPos - pos;
         Transform.SetPositionAndRotation(pos, d.LengthSquared() < 1e-10f ? Quaternion.Identity : Mathx.LookRotation(d, Vector3.UnitY));
     }
 

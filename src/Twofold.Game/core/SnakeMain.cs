@@ -27,13 +27,18 @@ public sealed class SnakeMain : SnakeCell
         var curve = m_curve!;
         curve.AddPoint(Pos);
         var d = 0f;
-        // The cells sit ever further along the path, so one walk along it serves them all.
-        var node = curve.m_points.First;
+        // The cells sit ever further along the path, so one walk along it serves them all: each one
+        // resumes from the step the cell in front stopped at, whose start is at or before its own distance.
+        var step = 0;
         var start = 0f;
-        for (var c = m_head!.Next; c != null; c = c.Next)
+        SnakeCell walked = m_head!;
+        var walkedSize = walked.Size;
+        for (var c = walked.Next; c != null; c = c.Next)
         {
-            var s = c.DistancePrev;
-            var prevPos = c.Prev!.Pos;
+            var prev = c.Prev!;
+            var size = c.Size;
+            var s = c.DistanceBehind(prev == walked ? walkedSize : prev.Size, size);
+            var prevPos = prev.Pos;
             var pos = c.Pos;
             var away = pos - prevPos;
             var len = away.Length();
@@ -42,27 +47,14 @@ public sealed class SnakeMain : SnakeCell
             d += s;
             if (!(d >= start))
             {
-                node = curve.m_points.First;
+                step = 0;
                 start = 0f;
             }
-            var p = PointAlong(ref node, ref start, d, pos);
-            c.Place(pos + (p - pos) * 0.2f);
+            var p = curve.PointAlong(ref step, ref start, d, pos);
+            c.Place(pos + (p - pos) * 0.2f, prevPos);
+            walked = c;
+            walkedSize = size;
         }
-    }
-
-    // Curve.GetPoint resumed from the segment the previous cell stopped at: the segments before it end
-    // at or before where it starts, so none of them can hold a distance at or past that start.
-    private static Vector3 PointAlong(ref LinkedListNode<Vector3>? node, ref float start, float distance, Vector3 def)
-    {
-        for (; node?.Next != null; node = node.Next)
-        {
-            var p = node.Value;
-            var q = node.Next.Value;
-            var b = Vector3.Distance(p, q);
-            if (start <= distance && distance < start + b) return p + (q - p) * Math.Clamp((distance - start) / b, 0f, 1f);
-            start += b;
-        }
-        return def;
     }
 
     /// <summary>Takes a smaller cube (already dressed in this snake's skin) into the body, in value order.</summary>

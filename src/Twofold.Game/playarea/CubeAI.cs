@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Twofold.Engine;
 
 namespace Twofold.Game;
@@ -42,8 +43,10 @@ public sealed class CubeAI : Behaviour
     private Sequence? m_detectorRefresh;
     private bool m_deaf;
     private float m_nextSense;
-    private HashSet<Collider> m_inside = new();
-    private HashSet<Collider> m_previous = new();
+    // Every collider seen since the detector last forgot, with the look it was last seen at and
+    // whether it had been inside at the look before that one; one lookup per hit tells what is new.
+    private readonly Dictionary<Collider, (int look, bool before)> m_seen = new(ReferenceEqualityComparer.Instance);
+    private int m_look;
     private static readonly List<Collider> _hits = new();
     private static int _sensePhase;
 
@@ -191,7 +194,7 @@ public sealed class CubeAI : Behaviour
     {
         if (m_colDetector == null) return;
         m_detectorRefresh?.Stop();
-        m_inside.Clear();
+        m_seen.Clear();
         m_deaf = true;
         m_detectorRefresh = StartCoroutine(RegrowDetector());
     }
@@ -216,14 +219,22 @@ public sealed class CubeAI : Behaviour
         var detector = m_colDetector;
         if (!m_sensing || detector == null || m_player == null || m_player.Killed) return;
         Scene.Physics.OverlapSphere(detector.Transform.Position, detector.Radius, _hits);
-        (m_previous, m_inside) = (m_inside, m_previous);
-        m_inside.Clear();
+        var look = ++m_look;
         for (var i = 0; i < _hits.Count; i++)
         {
             var c = _hits[i];
             if (c == detector) continue;
-            m_inside.Add(c);
-            if (!m_previous.Contains(c)) OnDetect(c);
+            ref var seen = ref CollectionsMarshal.GetValueRefOrAddDefault(m_seen, c, out var known);
+            // A collider listed twice in one look keeps the answer of its first listing.
+            var before = seen.look == look ? seen.before : known && seen.look == look - 1;
+            seen = (look, before);
+            if (!before) OnDetect(c);
+        }
+        // Forget what has left, so the table stays about the size of one look.
+        if (m_seen.Count > 2 * _hits.Count + 32)
+        {
+            foreach (var (c, seen) in m_seen)
+                if (seen.look != look) m_seen.Remove(c);
         }
     }
 

@@ -219,6 +219,64 @@ public class BrainTests
     }
 
     [Theory]
+    [InlineData(0.2f, 0, true)]   // out for two looks: it enters anew
+    [InlineData(0f, 0, false)]    // moved within the sphere between two looks: never left
+    [InlineData(0f, 60, false)]   // a crowd passing through leaves the food's record alone
+    public void Food_that_leaves_the_detector_is_reported_again_when_it_comes_back(float outside, int crowd, bool reported)
+    {
+        var (m, ai) = OneBot();
+        using var _ = m;
+        m.ClearFood();
+        var bot = m.Bots[0];
+        BotMatch.Place(bot, 16, 0f, 0f);
+        ai.m_sensing = false;
+        m.Seconds(1.1f); // the spawn turn plays out
+        ai.m_sensing = true;
+        ai.SwitchCondition(AI.Walk);
+        ai.m_randomDirTime = 100f;
+        m.Seconds(0.7f); // the refreshed detector hears again
+        Assert.False(ai.DetectorDeaf);
+        var food = m.LevelGen.SpawnFood(new Vector3(30f, 0.5f, -30f), 2); // 8, far away
+        m.LevelGen.AddToMap(food);
+        m.Seconds(0.2f);
+        Assert.Equal(AI.Walk, ai.Condition);
+
+        void NextToBot() => food.Transform.Position = bot.Transform.Position + new Vector3(0f, 0.5f, 0f) + bot.Transform.Forward * 2f;
+        NextToBot();
+        m.Seconds(0.2f);
+        Assert.Equal(AI.Food, ai.Condition);
+        ai.SwitchCondition(AI.Walk); // with a target set the detector is not refreshed
+        ai.m_randomDirTime = 100f;
+        Assert.False(ai.DetectorDeaf);
+        NextToBot();
+        m.Seconds(0.2f);
+        Assert.Equal(AI.Walk, ai.Condition); // still inside
+
+        // Colliders that mean nothing to the brain, in and out again.
+        var passers = new List<GameObject>();
+        for (var i = 0; i < crowd; i++)
+        {
+            var go = new GameObject("passer");
+            go.AddComponent<BoxCollider>().IsTrigger = true;
+            go.Transform.Position = bot.Transform.Position + Vector3.UnitY;
+            passers.Add(go);
+        }
+        if (crowd > 0)
+        {
+            m.Seconds(0.2f);
+            foreach (var go in passers) go.Transform.Position = new Vector3(-30f, 1f, 30f);
+        }
+        if (outside > 0f)
+        {
+            food.Transform.Position = new Vector3(30f, 0.5f, -30f);
+            m.Seconds(outside);
+        }
+        NextToBot();
+        m.Seconds(0.4f);
+        Assert.Equal(reported ? AI.Food : AI.Walk, ai.Condition);
+    }
+
+    [Theory]
     [InlineData(AI.Walk, AI.RunAwayFromPlayer)]
     [InlineData(AI.Hunt, AI.RunAwayFromPlayer)]
     [InlineData(AI.AttackPlayer, AI.AttackPlayer)] // an attack ignores obstacles

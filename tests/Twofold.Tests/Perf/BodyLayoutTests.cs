@@ -11,8 +11,7 @@ public class BodyLayoutTests
     // The layout as a plain search of the path from its newest point for every cell.
     private static List<Vector3> Expected(SnakeRig rig, Vector3 headPos)
     {
-        var curve = new Curve { m_length = rig.Head.m_curve!.m_length };
-        foreach (var p in rig.Head.m_curve.m_points) curve.m_points.AddLast(p);
+        var curve = rig.Head.m_curve!.Clone();
         curve.AddPoint(headPos);
         var cells = rig.Cells();
         var placed = new List<Vector3> { headPos };

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Twofold.Engine;
 using Twofold.Game;
 using Xunit;
 
@@ -14,12 +15,12 @@ public class CurveTests
         var curve = new Curve();
         curve.AddPoint(X(0f));
         curve.AddPoint(X(0.009f));
-        Assert.Single(curve.m_points);
+        Assert.Equal(1, curve.Count);
         Assert.Equal(0f, curve.m_length);
 
         curve.AddPoint(X(0.011f));
-        Assert.Equal(2, curve.m_points.Count);
-        Assert.Equal(X(0.011f), curve.m_points.First!.Value);
+        Assert.Equal(2, curve.Count);
+        Assert.Equal(X(0.011f), curve[0]);
         Assert.Equal(0.011f, curve.m_length, 5);
     }
 
@@ -32,12 +33,12 @@ public class CurveTests
             curve.AddPoint(X(i));
             Assert.True(curve.m_length <= 8f + 1e-4f, $"length {curve.m_length} after point {i}");
             var sum = 0f;
-            for (var n = curve.m_points.First!; n.Next != null; n = n.Next) sum += Vector3.Distance(n.Value, n.Next.Value);
+            for (var k = 0; k + 1 < curve.Count; k++) sum += Vector3.Distance(curve[k], curve[k + 1]);
             Assert.Equal(sum, curve.m_length, 4);
         }
         Assert.Equal(8f, curve.m_length, 4);
-        Assert.Equal(X(20f), curve.m_points.First!.Value);
-        Assert.Equal(X(12f), curve.m_points.Last!.Value);
+        Assert.Equal(X(20f), curve[0]);
+        Assert.Equal(X(12f), curve[curve.Count - 1]);
     }
 
     [Fact]
@@ -45,14 +46,14 @@ public class CurveTests
     {
         var curve = new Curve();
         for (var i = 0; i <= 16; i++) curve.AddPoint(X(i * 0.5f));
-        Assert.Equal(17, curve.m_points.Count);
+        Assert.Equal(17, curve.Count);
         Assert.Equal(8f, curve.m_length, 4);
 
         // A jump of 100 units: ten half-unit segments go, the rest waits for later points.
         curve.AddPoint(X(108f));
-        Assert.Equal(8, curve.m_points.Count);
+        Assert.Equal(8, curve.Count);
         Assert.Equal(103f, curve.m_length, 3);
-        Assert.Equal(X(5f), curve.m_points.Last!.Value);
+        Assert.Equal(X(5f), curve[curve.Count - 1]);
     }
 
     [Theory]
@@ -88,5 +89,72 @@ public class CurveTests
         Assert.Equal(def, curve.GetPoint(0f, def));
         curve.AddPoint(X(1f));
         Assert.Equal(def, curve.GetPoint(0f, def));
+    }
+
+    // The path as a plain list, newest first, kept the simplest way.
+    private sealed class PlainPath
+    {
+        public readonly List<Vector3> Points = new();
+        public float Length;
+
+        public void Add(Vector3 p)
+        {
+            if (Points.Count > 0 && Vector3.Distance(p, Points[0]) < 0.01f) return;
+            if (Points.Count > 0) Length += Vector3.Distance(p, Points[0]);
+            Points.Insert(0, p);
+            for (var i = 0; i < 10 && Length > 8f && Points.Count >= 2; i++)
+            {
+                Length -= Vector3.Distance(Points[^1], Points[^2]);
+                Points.RemoveAt(Points.Count - 1);
+            }
+        }
+
+        public Vector3 Get(float distance, Vector3 def)
+        {
+            var a = 0f;
+            for (var k = 0; k + 1 < Points.Count; k++)
+            {
+                var b = Vector3.Distance(Points[k], Points[k + 1]);
+                if (a <= distance && distance < a + b) return Points[k] + (Points[k + 1] - Points[k]) * Math.Clamp((distance - a) / b, 0f, 1f);
+                a += b;
+            }
+            return def;
+        }
+    }
+
+    [Theory]
+    [InlineData(1, 0.02f, 3000, 300)]  // slow: hundreds of points kept, stored again and again
+    [InlineData(2, 0.2f, 1500, 30)]    // fast, with jumps that leave old points for later
+    [InlineData(3, 0.005f, 800, 100)]  // mostly below the hundredth that is ignored
+    public void The_path_keeps_exactly_the_points_and_lengths_of_a_plain_list(int seed, float stride, int steps, int kept)
+    {
+        Rand.Seed(seed);
+        var curve = new Curve();
+        var plain = new PlainPath();
+        var at = Vector3.Zero;
+        var most = 0;
+        for (var i = 0; i < steps; i++)
+        {
+            var jump = Rand.Range(0, 100) == 0 ? 5f : 1f;
+            at += new Vector3(Rand.Range(0f, stride), 0f, Rand.Range(-stride, stride)) * jump;
+            curve.AddPoint(at);
+            plain.Add(at);
+            Assert.Equal(plain.Points.Count, curve.Count);
+            Assert.Equal(plain.Length, curve.m_length);
+            most = Math.Max(most, curve.Count);
+            if (i % 7 != 0) continue;
+            for (var k = 0; k < curve.Count; k++) Assert.Equal(plain.Points[k], curve[k]);
+            var def = new Vector3(-1f);
+            var step = 0;
+            var start = 0f;
+            // Rising distances, one walk resumed as the body layout does it, and each one searched afresh.
+            for (var d = 0f; d < 9f; d += Rand.Range(0.05f, 0.9f))
+            {
+                var expected = plain.Get(d, def);
+                Assert.Equal(expected, curve.GetPoint(d, def));
+                Assert.Equal(expected, curve.PointAlong(ref step, ref start, d, def));
+            }
+        }
+        Assert.True(most >= kept, $"at most {most} points kept");
     }
 }
