@@ -47,6 +47,8 @@ public abstract class Behaviour : Component
     internal bool WantsUpdate, WantsFixedUpdate, WantsLateUpdate;
     /// <summary>Overrides one of the trigger messages.</summary>
     internal bool HearsTriggers;
+    /// <summary>Overrides the collision message.</summary>
+    internal bool HearsCollisions;
 
     // The engine calls the hooks through these, so game code overrides them as plain protected members.
     internal void CallAwake() => Awake();

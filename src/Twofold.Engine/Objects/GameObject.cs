@@ -43,6 +43,9 @@ public sealed class GameObject
     /// <summary>Behaviours here that override a trigger message; trigger pairs nobody hears are not tracked.</summary>
     internal int TriggerListeners;
 
+    /// <summary>Behaviours here that override the collision message; contacts nobody hears are not reported.</summary>
+    internal int CollisionListeners;
+
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy => _activeInHierarchy;
     public IReadOnlyList<Component> Components => _components;

@@ -224,9 +224,9 @@ public sealed partial class Scene : IDisposable
 
     // ---- lifecycle ----------------------------------------------------------------------------
 
-    private static readonly Dictionary<Type, (bool update, bool fixedUpdate, bool lateUpdate, bool triggers)> _overrides = new();
+    private static readonly Dictionary<Type, (bool update, bool fixedUpdate, bool lateUpdate, bool triggers, bool collisions)> _overrides = new();
 
-    private static (bool, bool, bool, bool) Overrides(Type t)
+    private static (bool, bool, bool, bool, bool) Overrides(Type t)
     {
         lock (_overrides)
         {
@@ -235,7 +235,8 @@ public sealed partial class Scene : IDisposable
                 t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, args)?.DeclaringType != typeof(Behaviour);
             var collider = new[] { typeof(Collider) };
             o = (Has("Update", Type.EmptyTypes), Has("FixedUpdate", Type.EmptyTypes), Has("LateUpdate", Type.EmptyTypes),
-                Has("OnTriggerEnter", collider) || Has("OnTriggerStay", collider) || Has("OnTriggerExit", collider));
+                Has("OnTriggerEnter", collider) || Has("OnTriggerStay", collider) || Has("OnTriggerExit", collider),
+                Has("OnCollisionEnter", new[] { typeof(Collision) }));
             _overrides[t] = o;
             return o;
         }
@@ -245,8 +246,9 @@ public sealed partial class Scene : IDisposable
     {
         if (c is Behaviour b)
         {
-            (b.WantsUpdate, b.WantsFixedUpdate, b.WantsLateUpdate, b.HearsTriggers) = Overrides(b.GetType());
+            (b.WantsUpdate, b.WantsFixedUpdate, b.WantsLateUpdate, b.HearsTriggers, b.HearsCollisions) = Overrides(b.GetType());
             if (b.HearsTriggers) go.TriggerListeners++;
+            if (b.HearsCollisions) go.CollisionListeners++;
             if (go.ActiveInHierarchy)
             {
                 Awake(b);
@@ -463,6 +465,7 @@ public sealed partial class Scene : IDisposable
             }
             b.IsDestroyed = true;
             if (b.HearsTriggers) b.GameObject.TriggerListeners--;
+            if (b.HearsCollisions) b.GameObject.CollisionListeners--;
             Scheduler.CancelAllOf(b);
             if (b.Awoken) Guard(b, b.CallOnDestroy);
         }

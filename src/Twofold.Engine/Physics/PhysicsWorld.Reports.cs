@@ -26,6 +26,8 @@ public sealed partial class PhysicsWorld
     {
         ref var cd = ref arbiter.Handle.Data;
         if (!_shapeOwners.TryGetValue(cd.Key.Key1, out var a) || !_shapeOwners.TryGetValue(cd.Key.Key2, out var b)) return;
+        // A food cube landing on the floor: nobody on either side would hear of it.
+        if (!HearsCollisions(a) && !HearsCollisions(b)) return;
         var b1 = arbiter.Body1;
         var b2 = arbiter.Body2;
         if (BodyOf(a) != b1) (a, b) = (b, a);
@@ -60,6 +62,9 @@ public sealed partial class PhysicsWorld
             RelativeVelocity = (Vector3)b2.Velocity - (Vector3)b1.Velocity,
         });
     }
+
+    private static bool HearsCollisions(Collider c) =>
+        c.GameObject.CollisionListeners > 0 || c.Owner is { } o && o.GameObject.CollisionListeners > 0;
 
     private static ref ContactData.Contact Contact(ref ContactData cd, int i)
     {

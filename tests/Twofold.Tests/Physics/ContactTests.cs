@@ -36,6 +36,22 @@ public class ContactTests
         Assert.True(onBox.RelativeVelocity.Y > 3f, $"relative velocity {onBox.RelativeVelocity}");
     }
 
+    [Theory]
+    [InlineData(true)] // the body's own object listens; its collider sits on a child
+    [InlineData(false)] // only the ground listens
+    public void AContactIsHeardWhenEitherSideListens(bool bodyListens)
+    {
+        var scene = new Scene();
+        var ground = scene.Physics.CreateGround();
+        var root = new GameObject("box");
+        root.Transform.Position = new Vector3(0f, 2f, 0f);
+        root.AddComponent<Rigidbody>();
+        new GameObject("part", root.Transform).AddComponent<BoxCollider>();
+        var log = (bodyListens ? root : ground).AddComponent<ContactLog>();
+        Assert.True(scene.RunUntil(() => log.Collisions.Count > 0, 120), "the landing was not heard");
+        Assert.Equal(bodyListens ? "collide Ground" : "collide box", log.Events[0]);
+    }
+
     public enum Drop { Flat, Turned, Thin, OverTwoSlabs, OffsetChild, HalfSunk }
 
     [Theory]
