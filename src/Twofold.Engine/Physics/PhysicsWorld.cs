@@ -30,6 +30,8 @@ public sealed partial class PhysicsWorld : IDisposable
     // Static colliders with no Jitter body (static triggers): only the trigger pass looks at them.
     private readonly List<Collider> _loose = new();
     private readonly List<Rigidbody> _awake = new();
+    // Bodies that were woken or fell asleep during the step and have someone to tell.
+    private readonly List<Rigidbody> _sleepChanges = new();
     private readonly List<Collider> _movingStatics = new();
     private readonly List<Collider> _dirty = new();
     private readonly List<Rigidbody> _rebuild = new();
@@ -169,6 +171,7 @@ public sealed partial class PhysicsWorld : IDisposable
         if (rb.InAwakeList || rb.Index < 0) return;
         rb.InAwakeList = true;
         _awake.Add(rb);
+        if (rb.WatchesSleep) _sleepChanges.Add(rb);
     }
 
     private void OnIslandActivated(Jitter2.Collision.Island island)
@@ -361,10 +364,12 @@ public sealed partial class PhysicsWorld : IDisposable
             var rb = _awake[i];
             if (rb.PostStep()) continue;
             rb.InAwakeList = false;
+            if (rb.WatchesSleep) _sleepChanges.Add(rb);
             _awake[i] = _awake[^1];
             _awake.RemoveAt(_awake.Count - 1);
             i--;
         }
+        if (_sleepChanges.Count > 0) ReportSleepChanges();
         foreach (var c in _movingStatics)
         {
             c.StaticBody!.Velocity = JVector.Zero;
@@ -373,6 +378,26 @@ public sealed partial class PhysicsWorld : IDisposable
         }
         _movingStatics.Clear();
         DetectTriggers();
+    }
+
+    private void ReportSleepChanges()
+    {
+        // A handler may wake or add bodies: those are told after the next step.
+        var count = _sleepChanges.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var rb = _sleepChanges[i];
+            if (rb.Index < 0) continue;
+            try
+            {
+                rb.ReportSleep();
+            }
+            catch (Exception e)
+            {
+                Scene.ReportException($"{rb}", e);
+            }
+        }
+        _sleepChanges.RemoveRange(0, count);
     }
 
     /// <summary>

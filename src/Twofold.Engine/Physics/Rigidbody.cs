@@ -134,6 +134,23 @@ public sealed class Rigidbody : Component
     /// <summary>True while the body rests asleep; contacts with moving bodies wake it.</summary>
     public bool IsSleeping => Body != null && !_fresh && !Body.IsActive;
 
+    /// <summary>
+    /// Raised after a physics step in which <see cref="IsSleeping"/> changed, with its new value: things
+    /// that react to a body coming to rest need not look at it every frame.
+    /// </summary>
+    public event Action<bool>? SleepChanged;
+
+    internal bool WatchesSleep => SleepChanged != null;
+    private bool _reportedSleeping;
+
+    internal void ReportSleep()
+    {
+        var now = IsSleeping;
+        if (now == _reportedSleeping) return;
+        _reportedSleeping = now;
+        SleepChanged?.Invoke(now);
+    }
+
     /// <summary>World position of the body. Setting it teleports the body and its transform.</summary>
     public Vector3 Position
     {
@@ -303,6 +320,7 @@ public sealed class Rigidbody : Component
         _hasMovePos = _hasMoveRot = false;
         _turning = false;
         _backVersion = uint.MaxValue;
+        _reportedSleeping = false;
     }
 
     internal void DestroyBody(Jitter2.World world)

@@ -57,26 +57,27 @@ public sealed class Food : Behaviour
     /// <summary>Finds the body, the label and the cube body; again after a body was added later.</summary>
     internal void LookUp()
     {
+        if (rb != null) rb.SleepChanged -= OnSleepChanged;
         rb = GetComponent<Rigidbody>();
+        // Thousands of food cubes lie about: the body tells when it comes to rest instead of being asked every frame.
+        if (rb != null) rb.SleepChanged += OnSleepChanged;
         m_text = GetComponentInChildren<Text3D>(true);
         m_mesh = GetComponentInChildren<Collider>(true)?.GameObject;
         var height = m_mesh != null ? m_mesh.Transform.LocalScale.Y : 1f;
         meshHeight = height > 1f ? (height - 1f) * 0.5f : 0f;
+        if (rb != null && rb.IsSleeping) OnSleepChanged(true);
     }
 
-    protected override void Update()
+    private void OnSleepChanged(bool sleeping)
     {
-        if (rb == null || m_text == null) return;
-        if (rb.IsSleeping)
+        if (rb == null || m_text == null || IsDestroyed) return;
+        if (sleeping)
         {
             if (isSleeping) return;
             isSleeping = true;
             PlaceLabel();
         }
-        else if (isSleeping)
-        {
-            isSleeping = false;
-        }
+        else isSleeping = false;
     }
 
     /// <summary>Moves the label onto the face that points up; leaves it where it is when no face does.</summary>
@@ -107,6 +108,7 @@ public sealed class Food : Behaviour
 
     protected override void OnDestroy()
     {
+        if (rb != null) rb.SleepChanged -= OnSleepChanged;
         // Only when the behaviour alone goes (a cube taken into a snake's body), not with its whole object.
         if (GameObject.IsDestroyScheduled || HasCoin() || m_text == null) return;
         ResetValuePos();
