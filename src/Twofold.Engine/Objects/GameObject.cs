@@ -24,6 +24,7 @@ public sealed class GameObject
         if (parent != null) Transform.SetParent(parent, false);
         else Scene.AddRoot(Transform);
         _activeInHierarchy = parent == null || parent.GameObject.ActiveInHierarchy;
+        Transform.ActiveInHierarchy = _activeInHierarchy;
     }
 
     /// <summary>Creates an interface object with a rect transform under <paramref name="parent"/>.</summary>
@@ -71,6 +72,7 @@ public sealed class GameObject
     {
         if (_activeInHierarchy == now) return;
         _activeInHierarchy = now;
+        Transform.ActiveInHierarchy = now;
         // Moves above an inactive node did not reach it.
         if (now) Transform.MarkMoved();
         if (now) Scene.OnActivated(this);

@@ -24,6 +24,9 @@ public class Transform : Component
     /// </summary>
     internal uint PoseVersion;
 
+    /// <summary>The object's flag, kept here too: the move walk reads it for every child.</summary>
+    internal bool ActiveInHierarchy;
+
     /// <summary>Place in the scene's root list, -1 when this node has a parent.</summary>
     internal int RootSlot = -1;
 
@@ -231,7 +234,7 @@ public class Transform : Component
         for (var i = 0; i < _children.Count; i++)
         {
             var child = _children[i];
-            if (child.GameObject.ActiveInHierarchy) child.MarkDirty();
+            if (child.ActiveInHierarchy) child.MarkDirty();
         }
     }
 
@@ -246,7 +249,7 @@ public class Transform : Component
 
     private void Refresh()
     {
-        if (!_dirty && GameObject.ActiveInHierarchy) return;
+        if (!_dirty && ActiveInHierarchy) return;
         var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
                     Matrix4x4.CreateTranslation(_localPosition);
         if (_parent != null)
