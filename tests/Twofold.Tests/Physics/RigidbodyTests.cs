@@ -279,6 +279,20 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void ABoxWokenOnTheFloorStaysOnIt()
+    {
+        var scene = NewScene();
+        var box = Box("box", new Vector3(0f, 0.5f, 0f));
+        Assert.True(scene.RunUntil(() => box.IsSleeping, 300), "the box never fell asleep");
+        for (var i = 0; i < 5; i++)
+        {
+            box.WakeUp();
+            scene.Run(20);
+            Assert.InRange(box.Transform.Position.Y, 0.48f, 0.51f);
+        }
+    }
+
+    [Fact]
     public void SleepAndWakeUpAreHonoured()
     {
         var scene = NewScene(ground: false);
