@@ -159,7 +159,11 @@ public class Transform : Component
         var wasActive = GameObject.ActiveInHierarchy;
         Detach();
         _parent = parent;
-        if (parent != null) parent._children.Add(this);
+        if (parent != null)
+        {
+            _siblingHint = parent._children.Count;
+            parent._children.Add(this);
+        }
         else Scene.AddRoot(this);
         if (worldPositionStays)
         {
@@ -178,9 +182,20 @@ public class Transform : Component
     /// <summary>Called after the parent changed (rect transforms re-layout).</summary>
     protected virtual void OnParentChanged() { }
 
+    // Where a child was added; children before it may have left since, so it can only have moved down.
+    // The food container holds thousands of children and loses one at every bite.
+    private int _siblingHint;
+
+    private int ChildSlot(Transform child)
+    {
+        for (var i = Math.Min(child._siblingHint, _children.Count - 1); i >= 0; i--)
+            if (ReferenceEquals(_children[i], child)) return i;
+        return _children.IndexOf(child);
+    }
+
     internal void Detach()
     {
-        if (_parent != null) _parent._children.Remove(this);
+        if (_parent != null) _parent._children.RemoveAt(_parent.ChildSlot(this));
         else Scene.RemoveRoot(this);
         _parent = null;
     }
@@ -191,8 +206,9 @@ public class Transform : Component
     {
         if (_parent != null)
         {
-            _parent._children.Remove(this);
-            _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+            _parent._children.RemoveAt(_parent.ChildSlot(this));
+            _siblingHint = Math.Clamp(index, 0, _parent._children.Count);
+            _parent._children.Insert(_siblingHint, this);
             return;
         }
         var roots = Scene.RootList;

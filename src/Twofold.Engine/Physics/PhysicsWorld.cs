@@ -130,11 +130,7 @@ public sealed partial class PhysicsWorld : IDisposable
         }
         rb.Colliders.Clear();
         rb.ChildColliders = 0;
-        if (rb.InAwakeList)
-        {
-            _awake.Remove(rb);
-            rb.InAwakeList = false;
-        }
+        if (rb.AwakeIndex >= 0) RemoveAwakeAt(rb.AwakeIndex);
         if (!_disposed) rb.DestroyBody(W);
         else rb.Body = null;
     }
@@ -168,10 +164,21 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal void MarkAwake(Rigidbody rb)
     {
-        if (rb.InAwakeList || rb.Index < 0) return;
-        rb.InAwakeList = true;
+        if (rb.AwakeIndex >= 0 || rb.Index < 0) return;
+        rb.AwakeIndex = _awake.Count;
         _awake.Add(rb);
         if (rb.WatchesSleep) _sleepChanges.Add(rb);
+    }
+
+    // The last one fills the gap: the awake list has no order to keep.
+    private void RemoveAwakeAt(int i)
+    {
+        _awake[i].AwakeIndex = -1;
+        var last = _awake[^1];
+        _awake.RemoveAt(_awake.Count - 1);
+        if (i >= _awake.Count) return;
+        _awake[i] = last;
+        last.AwakeIndex = i;
     }
 
     private void OnIslandActivated(Jitter2.Collision.Island island)
@@ -363,10 +370,8 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             var rb = _awake[i];
             if (rb.PostStep()) continue;
-            rb.InAwakeList = false;
             if (rb.WatchesSleep) _sleepChanges.Add(rb);
-            _awake[i] = _awake[^1];
-            _awake.RemoveAt(_awake.Count - 1);
+            RemoveAwakeAt(i);
             i--;
         }
         if (_sleepChanges.Count > 0) ReportSleepChanges();

@@ -58,7 +58,8 @@ public sealed class Rigidbody : Component
     internal bool ShapesDirty;
     internal uint SyncedVersion;
     internal Transform Tr = null!;
-    internal bool InAwakeList;
+    /// <summary>Place in the world's list of awake bodies, -1 when not in it.</summary>
+    internal int AwakeIndex = -1;
     internal bool CollidersEdited;
     /// <summary>Colliders on child objects, whose own moves the body has to look for.</summary>
     internal int ChildColliders;
@@ -315,7 +316,7 @@ public sealed class Rigidbody : Component
         SyncedVersion = Transform.PoseVersion;
         ShapesDirty = true;
         _fresh = true;
-        InAwakeList = false;
+        AwakeIndex = -1;
         _kinematicMoving = false;
         _hasMovePos = _hasMoveRot = false;
         _turning = false;

@@ -128,6 +128,44 @@ public class ObjectsTests
     }
 
     [Fact]
+    public void Children_keep_their_order_through_leaving_joining_and_moving()
+    {
+        using var f = new SceneFixture(seed: 3);
+        var parent = new GameObject("parent");
+        var model = new List<Transform>();
+        for (var i = 0; i < 40; i++)
+        {
+            var c = new GameObject("c" + i, parent.Transform).Transform;
+            model.Add(c);
+        }
+        for (var step = 0; step < 400; step++)
+        {
+            var roll = Rand.Range(0, 3);
+            if (roll == 0 && model.Count > 0)
+            {
+                var c = model[Rand.Range(0, model.Count)];
+                c.SetParent(null);
+                model.Remove(c);
+            }
+            else if (roll == 1 && model.Count > 0)
+            {
+                var c = model[Rand.Range(0, model.Count)];
+                var to = Rand.Range(0, model.Count);
+                c.SetSiblingIndex(to);
+                model.Remove(c);
+                model.Insert(Math.Clamp(to, 0, model.Count), c);
+            }
+            else
+            {
+                var c = new GameObject("n" + step).Transform;
+                c.SetParent(parent.Transform);
+                model.Add(c);
+            }
+            Assert.Equal(model, parent.Transform.Children);
+        }
+    }
+
+    [Fact]
     public void A_hidden_subtree_follows_its_parent_and_is_current_when_shown()
     {
         using var f = new SceneFixture();
