@@ -257,7 +257,7 @@ public sealed partial class Scene : IDisposable
         }
         else if (go.ActiveInHierarchy)
         {
-            Guard(c, c.EngineEnable);
+            Guard(c, static x => x.EngineEnable());
         }
     }
 
@@ -273,7 +273,7 @@ public sealed partial class Scene : IDisposable
                 Awake(b);
                 RefreshLive(b);
             }
-            else Guard(c, c.EngineEnable);
+            else Guard(c, static x => x.EngineEnable());
         }
     }
 
@@ -286,7 +286,7 @@ public sealed partial class Scene : IDisposable
             var c = comps[i];
             if (c.IsDestroyed) continue;
             if (c is Behaviour b) RefreshLive(b);
-            else Guard(c, c.EngineDisable);
+            else Guard(c, static x => x.EngineDisable());
         }
     }
 
@@ -294,7 +294,7 @@ public sealed partial class Scene : IDisposable
     {
         if (b.Awoken) return;
         b.Awoken = true;
-        Guard(b, b.CallAwake);
+        Guard(b, static x => x.CallAwake());
     }
 
     /// <summary>Brings a behaviour's hook registration in line with its enabled and active flags.</summary>
@@ -309,14 +309,14 @@ public sealed partial class Scene : IDisposable
             if (b.WantsFixedUpdate) b.FixedUpdateSlot = List(_fixedUpdate, b);
             if (b.WantsLateUpdate) b.LateUpdateSlot = List(_lateUpdate, b);
             if (!b.Started) _pendingStart.Add(b);
-            Guard(b, b.CallOnEnable);
+            Guard(b, static x => x.CallOnEnable());
         }
         else
         {
             Unlist(_update, ref b.UpdateSlot);
             Unlist(_fixedUpdate, ref b.FixedUpdateSlot);
             Unlist(_lateUpdate, ref b.LateUpdateSlot);
-            Guard(b, b.CallOnDisable);
+            Guard(b, static x => x.CallOnDisable());
         }
     }
 
@@ -350,11 +350,12 @@ public sealed partial class Scene : IDisposable
         list.RemoveRange(n, list.Count - n);
     }
 
-    private void Guard(Component c, Action hook)
+    // Hooks come as static lambdas: a delegate bound to each component would be allocated on every call.
+    private void Guard<T>(T c, Action<T> hook) where T : Component
     {
         try
         {
-            hook();
+            hook(c);
         }
         catch (Exception e)
         {
@@ -467,14 +468,14 @@ public sealed partial class Scene : IDisposable
             if (b.HearsTriggers) b.GameObject.TriggerListeners--;
             if (b.HearsCollisions) b.GameObject.CollisionListeners--;
             Scheduler.CancelAllOf(b);
-            if (b.Awoken) Guard(b, b.CallOnDestroy);
+            if (b.Awoken) Guard(b, static x => x.CallOnDestroy());
         }
         else
         {
-            if (c.GameObject.ActiveInHierarchy && c is not Transform) Guard(c, c.EngineDisable);
+            if (c.GameObject.ActiveInHierarchy && c is not Transform) Guard(c, static x => x.EngineDisable());
             c.IsDestroyed = true;
         }
-        Guard(c, c.EngineDestroy);
+        Guard(c, static x => x.EngineDestroy());
     }
 
     // ---- the frame ----------------------------------------------------------------------------
@@ -552,7 +553,7 @@ public sealed partial class Scene : IDisposable
             {
                 if (b.Started || !b.Live) continue;
                 b.Started = true;
-                Guard(b, b.CallStart);
+                Guard(b, static x => x.CallStart());
             }
         }
     }
