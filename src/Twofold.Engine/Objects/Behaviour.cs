@@ -49,6 +49,8 @@ public abstract class Behaviour : Component
     internal bool HearsTriggers;
     /// <summary>Overrides the collision message.</summary>
     internal bool HearsCollisions;
+    /// <summary>Has started a timer or a sequence at some point; until then there is nothing of it to cancel.</summary>
+    internal bool EverScheduled;
 
     // The engine calls the hooks through these, so game code overrides them as plain protected members.
     internal void CallAwake() => Awake();

@@ -25,14 +25,19 @@ public sealed class Scheduler
     public int PendingInvokes => _timers.Count(t => !t.Cancelled) + _newTimers.Count(t => !t.Cancelled);
     public int RunningSequences => _sequences.Count(s => s.IsRunning) + _newSequences.Count(s => s.IsRunning);
 
-    internal void AddInvoke(Behaviour owner, Action action, float delay, float rate) =>
+    internal void AddInvoke(Behaviour owner, Action action, float delay, float rate)
+    {
+        owner.EverScheduled = true;
         _newTimers.Add(new Timer { Owner = owner, Action = action, Due = _clock.Time + Math.Max(0f, delay), Rate = rate });
+    }
 
     internal void CancelInvokes(Behaviour owner, Action? action)
     {
-        foreach (var list in new[] { _timers, _newTimers })
-            foreach (var t in list)
-                if (t.Owner == owner && (action == null || t.Action == action)) t.Cancelled = true;
+        if (!owner.EverScheduled) return;
+        foreach (var t in _timers)
+            if (t.Owner == owner && (action == null || t.Action == action)) t.Cancelled = true;
+        foreach (var t in _newTimers)
+            if (t.Owner == owner && (action == null || t.Action == action)) t.Cancelled = true;
     }
 
     internal bool IsInvoking(Behaviour owner, Action? action)
@@ -45,6 +50,7 @@ public sealed class Scheduler
 
     internal Sequence StartSequence(Behaviour owner, IEnumerator routine)
     {
+        owner.EverScheduled = true;
         var seq = new Sequence(owner, routine);
         if (!owner.GameObject.ActiveInHierarchy)
         {
@@ -72,6 +78,8 @@ public sealed class Scheduler
 
     internal void CancelAllOf(Behaviour owner)
     {
+        // Most leavers (food cubes, coins) never started anything: no need to look through every timer.
+        if (!owner.EverScheduled) return;
         CancelInvokes(owner, null);
         StopSequences(owner);
     }
