@@ -14,6 +14,7 @@ public sealed partial class PhysicsWorld
     private readonly List<long> _stale = new();
     private readonly List<Collider> _triggers = new();
     private readonly List<Collider> _hearing = new();
+    private readonly List<Collider> _near = new();
     private int _triggerPass;
     private int _stamp;
 
@@ -56,21 +57,10 @@ public sealed partial class PhysicsWorld
                 }
                 var stamp = ++_stamp;
                 t.QueryStamp = stamp;
-                TriggerGrid.Range(t.WorldShape, out var x0, out var z0, out var x1, out var z1);
-                if (TriggerGrid.IsLarge(x0, z0, x1, z1))
-                {
-                    foreach (var o in _colliders) TestPair(t, o, stamp);
-                    continue;
-                }
-                for (var x = x0; x <= x1; x++)
-                for (var z = z0; z <= z1; z++)
-                {
-                    var cell = grid.At(x, z);
-                    if (cell == null) continue;
-                    foreach (var o in cell) TestPair(t, o, stamp);
-                }
-                foreach (var o in grid.Large) TestPair(t, o, stamp);
+                GatherNear(t, grid, _colliders);
+                foreach (var o in _near) TestPair(t, o, stamp);
             }
+            _near.Clear();
             if (anyDeaf) FindDeafTriggers(grid);
         }
 
@@ -97,22 +87,33 @@ public sealed partial class PhysicsWorld
         {
             var stamp = ++_stamp;
             o.QueryStamp = stamp;
-            TriggerGrid.Range(o.WorldShape, out var x0, out var z0, out var x1, out var z1);
-            if (TriggerGrid.IsLarge(x0, z0, x1, z1))
-            {
-                foreach (var t in _triggers) TestDeaf(t, o, stamp);
-                continue;
-            }
-            for (var x = x0; x <= x1; x++)
-            for (var z = z0; z <= z1; z++)
-            {
-                var cell = grid.At(x, z);
-                if (cell == null) continue;
-                foreach (var t in cell) TestDeaf(t, o, stamp);
-            }
-            foreach (var t in grid.Large) TestDeaf(t, o, stamp);
+            GatherNear(o, grid, _triggers);
+            foreach (var t in _near) TestDeaf(t, o, stamp);
         }
         _hearing.Clear();
+        _near.Clear();
+    }
+
+    /// <summary>
+    /// Into <see cref="_near"/>: what is filed in the cells the collider covers (a collider over several
+    /// cells comes more than once), or <paramref name="all"/> for a collider too big to be kept in cells.
+    /// </summary>
+    private void GatherNear(Collider c, TriggerGrid grid, List<Collider> all)
+    {
+        _near.Clear();
+        TriggerGrid.Range(c.WorldShape, out var x0, out var z0, out var x1, out var z1);
+        if (TriggerGrid.IsLarge(x0, z0, x1, z1))
+        {
+            _near.AddRange(all);
+            return;
+        }
+        for (var x = x0; x <= x1; x++)
+        for (var z = z0; z <= z1; z++)
+        {
+            var cell = grid.At(x, z);
+            if (cell != null) _near.AddRange(cell);
+        }
+        _near.AddRange(grid.Large);
     }
 
     private void TestDeaf(Collider t, Collider o, int stamp)
