@@ -9,9 +9,7 @@ namespace Twofold.Engine;
 public sealed partial class PhysicsWorld
 {
     // Deeper than this, a box is left to the general contact search, which can push it out sideways.
-    private const float GroundMaxDepth = 0.2f;
-    // Deeper than this, a box is being pressed in rather than resting.
-    private const float GroundSqueeze = 0.03f;
+    private const float GroundMaxDepth = 0.3f;
     // Corners this far above the top still get a contact (as well as those a fall could take past the
     // face in a step); more than touching ones leaves resting boxes propped up at a tilt.
     private const float GroundMargin = 0f;
@@ -81,13 +79,7 @@ public sealed partial class PhysicsWorld
         w.GetOrCreateArbiter(ground.ShapeId, box.ShapeId, gb, body, out var arbiter);
         JVector up = Vector3.UnitY;
         AddGroundPoint(w, arbiter, corners[deepest], top, up);
-        if (top - corners[deepest].Y > GroundSqueeze)
-        {
-            // Pressed into the floor (a head gliding over it): every corner pushes back at once.
-            for (var k = 0; k < count; k++)
-                if (over[k] != deepest) AddGroundPoint(w, arbiter, corners[over[k]], top, up);
-        }
-        else if (count > 1)
+        if (count > 1)
         {
             var other = over[(int)(_groundTurn++ % (uint)count)];
             if (other == deepest) other = over[(int)(_groundTurn++ % (uint)count)];
