@@ -61,40 +61,32 @@ public sealed partial class PhysicsWorld
         var reach = top + GroundMargin + 2f * fall * GameClock.FixedStep;
         if (lowest > reach) return true;
 
-        // The deepest corner over this face and, in turn, one more: the contact cache keeps up to four
-        // points from step to step, so a resting box is held at its corners without adding them all each
-        // step. A corner over the next slab is that slab's.
-        var deepest = -1;
-        var count = 0;
-        Span<int> over = stackalloc int[8];
+        // The deepest four corners over this face; a corner over the next slab is that slab's.
+        Span<int> pick = stackalloc int[4];
+        var n = 0;
         for (var i = 0; i < 8; i++)
         {
             var c = corners[i];
             if (c.Y > reach || c.X < fs.Min.X || c.X >= fs.Max.X || c.Z < fs.Min.Z || c.Z >= fs.Max.Z) continue;
-            over[count++] = i;
-            if (deepest < 0 || c.Y < corners[deepest].Y) deepest = i;
+            if (n < 4)
+            {
+                pick[n++] = i;
+                continue;
+            }
+            var worst = 0;
+            for (var k = 1; k < 4; k++)
+                if (corners[pick[k]].Y > corners[pick[worst]].Y) worst = k;
+            if (c.Y < corners[pick[worst]].Y) pick[worst] = i;
         }
-        if (count == 0) return true;
+        // Always ground first: the pair may come in either order, and one order keeps one arbiter.
         var w = W;
-        w.GetOrCreateArbiter(ground.ShapeId, box.ShapeId, gb, body, out var arbiter);
         JVector up = Vector3.UnitY;
-        AddGroundPoint(w, arbiter, corners[deepest], top, up);
-        if (count > 1)
+        for (var k = 0; k < n; k++)
         {
-            var other = over[(int)(_groundTurn++ % (uint)count)];
-            if (other == deepest) other = over[(int)(_groundTurn++ % (uint)count)];
-            if (other != deepest) AddGroundPoint(w, arbiter, corners[other], top, up);
+            JVector onBox = corners[pick[k]];
+            JVector onFloor = new Vector3(onBox.X, top, onBox.Z);
+            w.RegisterContact(ground.ShapeId, box.ShapeId, gb, body, onFloor, onBox, up, ContactData.SolveMode.None);
         }
         return true;
-    }
-
-    private uint _groundTurn;
-
-    // Ground first, as the pair is keyed: the point on the face, then the corner.
-    private static void AddGroundPoint(Jitter2.World w, Arbiter arbiter, Vector3 corner, float top, in JVector up)
-    {
-        JVector onBox = corner;
-        JVector onFloor = new Vector3(corner.X, top, corner.Z);
-        w.RegisterContact(arbiter, onFloor, onBox, up, ContactData.SolveMode.None);
     }
 }
