@@ -60,7 +60,7 @@ public sealed partial class PhysicsWorld : IDisposable
                 SolverIterations = (6, 2),
                 SubstepCount = 1,
                 EnableAuxiliaryContactPoints = false,
-                BroadPhaseFilter = new MovingPairsOnly(this),
+                BroadPhaseFilter = new MovingPairsOnly(),
                 Gravity = _gravity,
             };
             _world.IslandActivated += OnIslandActivated;
@@ -470,10 +470,9 @@ public sealed partial class PhysicsWorld : IDisposable
     /// Skips pairs in which neither body is dynamic (a body cell sweeping over the ground, two cells side
     /// by side): they can never make a contact, and Jitter would still run the narrow phase on them.
     /// Also skips a body held at its height without gravity over static ground wholly below it (a snake
-    /// head gliding on the floor): that contact could only push along the frozen axis. Boxes on the floor
-    /// get their contacts from <see cref="TryGroundContacts"/>.
+    /// head gliding on the floor): that contact could only push along the frozen axis.
     /// </summary>
-    private sealed class MovingPairsOnly(PhysicsWorld world) : IBroadPhaseFilter
+    private sealed class MovingPairsOnly : IBroadPhaseFilter
     {
         public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b)
         {
@@ -483,8 +482,8 @@ public sealed partial class PhysicsWorld : IDisposable
             if (ta != MotionType.Dynamic && tb != MotionType.Dynamic) return false;
             // Static bodies count as awake, so every cube asleep on the floor would be searched again
             // each step; a resting contact keeps what it had until the body wakes.
-            if (ta == MotionType.Static) return sb.RigidBody.IsActive && !Glides(sb, sa) && !world.TryGroundContacts(sa, sb);
-            if (tb == MotionType.Static) return sa.RigidBody.IsActive && !Glides(sa, sb) && !world.TryGroundContacts(sb, sa);
+            if (ta == MotionType.Static) return sb.RigidBody.IsActive && !Glides(sb, sa);
+            if (tb == MotionType.Static) return sa.RigidBody.IsActive && !Glides(sa, sb);
             return sa.RigidBody.IsActive || sb.RigidBody.IsActive;
         }
 

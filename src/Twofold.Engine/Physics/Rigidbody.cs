@@ -556,8 +556,7 @@ public sealed class Rigidbody : Component
         {
             if (_turning)
             {
-                // The step damped the turn's spin along with the rest.
-                b.AngularVelocity = (Vector3)b.AngularVelocity - _turnSpin * (1f - b.Damping.angular);
+                b.AngularVelocity = (Vector3)b.AngularVelocity - _turnSpin;
                 _turning = false;
                 // Friction held the turn back: the heading is the code's, as with a teleport.
                 if (1f - MathF.Abs(Quaternion.Dot(b.Orientation, _turnTarget)) > 1e-6f) b.Orientation = _turnTarget;

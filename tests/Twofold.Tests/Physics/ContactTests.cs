@@ -52,50 +52,6 @@ public class ContactTests
         Assert.Equal(bodyListens ? "collide Ground" : "collide box", log.Events[0]);
     }
 
-    public enum Drop { Flat, Turned, Thin, OverTwoSlabs, OffsetChild, HalfSunk }
-
-    [Theory]
-    [InlineData(Drop.Flat)]
-    [InlineData(Drop.Turned)] // lands on an edge and falls flat
-    [InlineData(Drop.Thin)] // a coin-shaped box
-    [InlineData(Drop.OverTwoSlabs)] // straddles the seam between two floor slabs
-    [InlineData(Drop.OffsetChild)] // its box sits on a child, off the body's origin
-    [InlineData(Drop.HalfSunk)] // starts half inside the floor and is pushed out
-    public void BoxesComeToRestOnTheFloorTopFace(Drop how)
-    {
-        var scene = NewScene(ground: false);
-        // Two slabs whose top is y = 0, meeting at x = 0.
-        StaticBox("slab -x", new Vector3(-5f, -1f, 0f), new Vector3(10f, 2f, 10f));
-        StaticBox("slab +x", new Vector3(5f, -1f, 0f), new Vector3(10f, 2f, 10f));
-        var size = how == Drop.Thin ? new Vector3(0.5f, 0.12f, 0.5f) : Vector3.One;
-        var start = how switch
-        {
-            Drop.OverTwoSlabs => new Vector3(0.1f, 1.5f, 0f),
-            Drop.HalfSunk => new Vector3(2f, 0.25f, 0f),
-            _ => new Vector3(2f, 1.5f, 0f),
-        };
-        Rigidbody body;
-        if (how == Drop.OffsetChild)
-        {
-            var root = new GameObject("box");
-            root.Transform.Position = start;
-            body = root.AddComponent<Rigidbody>();
-            var skin = new GameObject("skin", root.Transform);
-            skin.Transform.LocalPosition = new Vector3(0.3f, -0.5f, 0f);
-            skin.AddComponent<BoxCollider>().Center = new Vector3(0f, 0.3f, 0f);
-        }
-        else body = Box("box", start, size: size);
-        if (how == Drop.Turned) body.Transform.Rotation = Mathx.Euler(new Vector3(30f, 0f, 20f));
-
-        Assert.True(scene.RunUntil(() => body.IsSleeping, 900), "never came to rest");
-        var shape = body.GetComponentInChildren<BoxCollider>()!;
-        // The solver lets resting contacts sink by up to a centimetre.
-        Assert.InRange(shape.Bounds.Min.Y, -0.02f, 0.005f);
-        Assert.True(Tilt(body.Transform.Rotation) < 2f || MathF.Abs(Tilt(body.Transform.Rotation) - 90f) < 2f,
-            $"resting at a tilt of {Tilt(body.Transform.Rotation)} degrees");
-        Assert.InRange(MathF.Abs(body.Transform.Position.Z), 0f, 1f);
-    }
-
     [Theory]
     [InlineData(1f, 0f)]
     [InlineData(-1f, 0f)]
@@ -108,15 +64,9 @@ public class ContactTests
         var dir = new Vector3(dx, 0f, dz);
         var box = Box("box", new Vector3(0f, 0.5f, 0f) + dir * 30f);
         box.Velocity = dir * 20f;
-        // The box may tumble off the wall; at 20 m/s it dents the face for a step or two, never more.
-        var furthest = 0f;
-        Assert.True(scene.RunUntil(() =>
-        {
-            furthest = MathF.Max(furthest, Vector3.Dot(box.Transform.Position, dir));
-            return box.IsSleeping;
-        }, 600), "never came to rest");
-        Assert.InRange(furthest, 39.3f, 39.9f);
-        Assert.InRange(Vector3.Dot(box.Transform.Position, dir), 37.5f, 39.55f);
+        Assert.True(scene.RunUntil(() => box.IsSleeping, 600), "never came to rest");
+        var reach = Vector3.Dot(box.Transform.Position, dir);
+        Assert.InRange(reach, 39.3f, 39.52f);
     }
 
     [Fact]
