@@ -15,6 +15,21 @@ public class BrainTests
         return (m, ai);
     }
 
+    /// <summary>One bot of <paramref name="value"/> at the centre of a bare arena, walking one long leg.</summary>
+    private static (BotMatch match, CubeAI ai, PlayerHub bot) WalkingBot(long value)
+    {
+        var (m, ai) = OneBot();
+        m.ClearFood();
+        var bot = m.Bots[0];
+        BotMatch.Place(bot, value, 0f, 0f);
+        ai.m_sensing = false;
+        m.Seconds(1.1f); // the spawn turn plays out
+        ai.m_sensing = true;
+        ai.SwitchCondition(AI.Walk);
+        ai.m_randomDirTime = 100f; // no new leg unless the test starts one
+        return (m, ai, bot);
+    }
+
     public static TheoryData<AI, AI, AI> Switches => new()
     {
         // from, request, result
@@ -186,16 +201,8 @@ public class BrainTests
     [Fact]
     public void A_new_walk_leg_refreshes_the_detector_which_then_reports_the_food_already_inside()
     {
-        var (m, ai) = OneBot();
+        var (m, ai, bot) = WalkingBot(4);
         using var _ = m;
-        m.ClearFood();
-        var bot = m.Bots[0];
-        BotMatch.Place(bot, 4, 0f, 0f);
-        ai.m_sensing = false;
-        m.Seconds(1.1f); // the spawn turn plays out
-        ai.m_sensing = true;
-        ai.SwitchCondition(AI.Walk);
-        ai.m_randomDirTime = 100f; // no new leg unless the test starts one
         var d = ai.Joystick.GetDir();
         var side = new Vector3(-d.Z, 0f, d.X);
         var food = m.LevelGen.SpawnFood(bot.Transform.Position + side * 2f + d * 1.5f + Vector3.UnitY * 0.5f, 2); // 8
@@ -224,16 +231,8 @@ public class BrainTests
     [InlineData(0f, 60, false)]   // a crowd passing through leaves the food's record alone
     public void Food_that_leaves_the_detector_is_reported_again_when_it_comes_back(float outside, int crowd, bool reported)
     {
-        var (m, ai) = OneBot();
+        var (m, ai, bot) = WalkingBot(16);
         using var _ = m;
-        m.ClearFood();
-        var bot = m.Bots[0];
-        BotMatch.Place(bot, 16, 0f, 0f);
-        ai.m_sensing = false;
-        m.Seconds(1.1f); // the spawn turn plays out
-        ai.m_sensing = true;
-        ai.SwitchCondition(AI.Walk);
-        ai.m_randomDirTime = 100f;
         m.Seconds(0.7f); // the refreshed detector hears again
         Assert.False(ai.DetectorDeaf);
         var food = m.LevelGen.SpawnFood(new Vector3(30f, 0.5f, -30f), 2); // 8, far away
