@@ -480,9 +480,11 @@ public sealed partial class PhysicsWorld : IDisposable
             var ta = sa.RigidBody.MotionType;
             var tb = sb.RigidBody.MotionType;
             if (ta != MotionType.Dynamic && tb != MotionType.Dynamic) return false;
-            if (ta == MotionType.Static) return !Glides(sb, sa);
-            if (tb == MotionType.Static) return !Glides(sa, sb);
-            return true;
+            // Static bodies count as awake, so every cube asleep on the floor would be searched again
+            // each step; a resting contact keeps what it had until the body wakes.
+            if (ta == MotionType.Static) return sb.RigidBody.IsActive && !Glides(sb, sa);
+            if (tb == MotionType.Static) return sa.RigidBody.IsActive && !Glides(sa, sb);
+            return sa.RigidBody.IsActive || sb.RigidBody.IsActive;
         }
 
         private static bool Glides(RigidBodyShape body, RigidBodyShape ground)
