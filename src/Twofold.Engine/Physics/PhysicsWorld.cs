@@ -482,10 +482,14 @@ public sealed partial class PhysicsWorld : IDisposable
             if (ta != MotionType.Dynamic && tb != MotionType.Dynamic) return false;
             // Static bodies count as awake, so every cube asleep on the floor would be searched again
             // each step; a resting contact keeps what it had until the body wakes.
-            if (ta == MotionType.Static) return sb.RigidBody.IsActive && !Glides(sb, sa);
-            if (tb == MotionType.Static) return sa.RigidBody.IsActive && !Glides(sa, sb);
-            return sa.RigidBody.IsActive || sb.RigidBody.IsActive;
+            if (ta == MotionType.Static) return Awake(sb.RigidBody) && !Glides(sb, sa);
+            if (tb == MotionType.Static) return Awake(sa.RigidBody) && !Glides(sa, sb);
+            return true;
         }
+
+        // A body woken by code (moved, reshaped, pushed) is only made active after the pair search, and
+        // a move or a new shape has dropped its contacts: it must be searched in this step already.
+        private static bool Awake(RigidBody b) => b.IsActive || b.Tag is Rigidbody { AwakeIndex: >= 0 };
 
         private static bool Glides(RigidBodyShape body, RigidBodyShape ground)
         {
