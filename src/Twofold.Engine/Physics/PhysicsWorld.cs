@@ -353,6 +353,13 @@ public sealed partial class PhysicsWorld : IDisposable
 
     // ---- the step -----------------------------------------------------------------------------
 
+    // A crowded world steps on the library's worker threads; below this many bodies, waking them costs
+    // more than it saves (a normal match has a few hundred).
+    internal const int ThreadedFrom = 1000;
+
+    /// <summary>Whether the last step ran on the library's worker threads.</summary>
+    internal bool SteppedThreaded { get; private set; }
+
     // The per-step paths are compiled fully optimised from the start: under tiered compilation they
     // would run unoptimised for the first seconds of play.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -363,7 +370,8 @@ public sealed partial class PhysicsWorld : IDisposable
         if (_world == null) return;
         for (var i = 0; i < _bodies.Count; i++) _bodies[i].PreStep(dt);
         for (var i = 0; i < _statics.Count; i++) StaticPreStep(_statics[i], dt);
-        _world.Step(dt, multiThread: false);
+        SteppedThreaded = _bodies.Count >= ThreadedFrom && Environment.ProcessorCount > 1;
+        _world.Step(dt, SteppedThreaded);
 
         // Only bodies that were awake during the step can have moved.
         for (var i = 0; i < _awake.Count; i++)

@@ -291,6 +291,31 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void ACrowdedWorldStepsOnWorkerThreadsAndStillLandsEveryBox()
+    {
+        var scene = NewScene();
+        var boxes = new List<Rigidbody>();
+        // A carpet of boxes with a second layer dropped onto every third one.
+        for (var x = 0; x < 34; x++)
+        for (var z = 0; z < 30; z++)
+        {
+            var at = new Vector3(-33f + 2f * x, 0.6f, -29f + 2f * z);
+            boxes.Add(Box($"box {x},{z}", at));
+            if ((x + z) % 3 == 0) boxes.Add(Box($"top {x},{z}", at + new Vector3(0.2f, 1.5f, 0f)));
+        }
+        Assert.True(boxes.Count >= PhysicsWorld.ThreadedFrom);
+        scene.Step(Dt);
+        Assert.Equal(Environment.ProcessorCount > 1, scene.Physics.SteppedThreaded);
+        Assert.True(scene.RunUntil(() => boxes.All(b => b.IsSleeping), 900), "the crowd never came to rest");
+        Assert.All(boxes, b =>
+        {
+            var y = b.Transform.Position.Y;
+            Assert.True(y is > 0.45f and < 0.55f || y is > 1.42f and < 1.55f, $"{b.GameObject.Name} rests at {y}");
+        });
+        Assert.Equal(0, scene.ExceptionCount);
+    }
+
+    [Fact]
     public void SleepAndWakeUpAreHonoured()
     {
         var scene = NewScene(ground: false);
