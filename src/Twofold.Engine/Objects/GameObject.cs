@@ -47,6 +47,9 @@ public sealed class GameObject
     /// <summary>Behaviours here that override the collision message; contacts nobody hears are not reported.</summary>
     internal int CollisionListeners;
 
+    /// <summary>Rigidbodies among the components: the physics layer skips objects without one when it looks for a body.</summary>
+    internal int RigidbodyCount;
+
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy => _activeInHierarchy;
     public IReadOnlyList<Component> Components => _components;
@@ -92,6 +95,7 @@ public sealed class GameObject
         if (c is Transform) throw new InvalidOperationException("an object has exactly one transform");
         c.Attach(this);
         _components.Add(c);
+        if (c is Rigidbody) RigidbodyCount++;
         Scene.OnComponentAdded(this, c);
         return c;
     }
@@ -155,7 +159,10 @@ public sealed class GameObject
         return null;
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        if (_components.Remove(c) && c is Rigidbody) RigidbodyCount--;
+    }
 
     /// <summary>In a clone of the object that holds <paramref name="original"/>, the matching component.</summary>
     internal T Counterpart<T>(T original) where T : Component =>

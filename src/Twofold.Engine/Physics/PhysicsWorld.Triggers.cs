@@ -80,9 +80,17 @@ public sealed partial class PhysicsWorld
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FindDeafTriggers(TriggerGrid grid)
     {
+        // Solid colliders are either a body's or static: walking the bodies skips the thousands of
+        // trigger cubes a full scan would read.
         _hearing.Clear();
-        foreach (var c in _colliders)
-            if (!c.IsTrigger && Hears(c)) _hearing.Add(c);
+        foreach (var rb in _bodies)
+        {
+            var bodyHears = rb.GameObject.TriggerListeners > 0;
+            foreach (var c in rb.Colliders)
+                if (c.Index >= 0 && !c.IsTrigger && (bodyHears || c.GameObject.TriggerListeners > 0)) _hearing.Add(c);
+        }
+        foreach (var c in _statics)
+            if (c.Index >= 0 && !c.IsTrigger && Hears(c)) _hearing.Add(c);
         foreach (var o in _hearing)
         {
             var stamp = ++_stamp;

@@ -215,6 +215,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         for (var t = c.Transform; t != null; t = t.Parent)
         {
+            if (t.GameObject.RigidbodyCount == 0) continue;
             var comps = t.GameObject.Components;
             for (var i = 0; i < comps.Count; i++)
                 if (comps[i] is Rigidbody { Index: >= 0 } rb) return rb;
