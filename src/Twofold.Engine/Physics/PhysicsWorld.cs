@@ -62,6 +62,9 @@ public sealed partial class PhysicsWorld : IDisposable
                 EnableAuxiliaryContactPoints = false,
                 BroadPhaseFilter = new MovingPairsOnly(),
                 Gravity = _gravity,
+                // Only a crowded world steps threaded (see ThreadedFrom); its workers then stay awake
+                // between steps instead of being woken for each one.
+                ThreadModel = World.ThreadModelType.Persistent,
             };
             _world.IslandActivated += OnIslandActivated;
             return _world;
