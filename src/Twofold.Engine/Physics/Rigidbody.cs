@@ -599,6 +599,14 @@ public sealed class Rigidbody : Component
         b.ClearShapes(MassInertiaUpdateMode.Preserve);
         var pos = Transform.Position;
         var rot = Transform.Rotation;
+        if (_fresh)
+        {
+            // A new body stands where its object was made (a clone starts where its template is parked);
+            // moved there before it has shapes, it never enters the broad phase among the other new ones.
+            if (pos != (Vector3)b.Position) b.Position = pos;
+            var q = ConstrainRotation(rot);
+            if (q != (Quaternion)b.Orientation) b.Orientation = q;
+        }
         var shapes = new List<RigidBodyShape>(Colliders.Count);
         Collider? first = null;
         foreach (var c in Colliders)
