@@ -174,6 +174,7 @@ public class Transform : Component
         }
         MarkDirty();
         GameObject.HierarchyActivityChanged(wasActive);
+        Scene.Physics.SubtreeReparented(this);
         OnParentChanged();
     }
 

@@ -34,13 +34,6 @@ public sealed partial class PhysicsWorld
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DetectTriggers()
     {
-        // Static triggers have no body to notice their moves: one may have been moved under a body.
-        foreach (var c in _loose)
-        {
-            if (!c.ShapeMayHaveChanged) continue;
-            c.MarkChecked();
-            if (ResolveOwner(c) != null) MarkDirty(c);
-        }
         if (_triggers.Count == 0 && _pairs.Count == 0) return;
         _triggerPass++;
 

@@ -203,6 +203,15 @@ public sealed partial class PhysicsWorld : IDisposable
         MarkDirty(c);
     }
 
+    /// <summary>Colliders in a subtree that changed parent may now belong to another body, or to none.</summary>
+    internal void SubtreeReparented(Transform t)
+    {
+        var comps = t.GameObject.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider { Index: >= 0 } c) MarkDirty(c);
+        for (var i = 0; i < t.ChildCount; i++) SubtreeReparented(t.GetChild(i));
+    }
+
     internal void MarkDirty(Collider c)
     {
         if (c.Dirty) return;
@@ -426,8 +435,6 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         if (!c.ShapeMayHaveChanged) return;
         c.MarkChecked();
-        // Moved under a body: it becomes part of it at the next step.
-        if (ResolveOwner(c) != null) MarkDirty(c);
         ref readonly var ws = ref c.WorldShape;
         var b = c.StaticBody!;
         var rot = c.Transform.Rotation;

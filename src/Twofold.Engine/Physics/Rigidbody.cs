@@ -438,9 +438,7 @@ public sealed class Rigidbody : Component
         {
             var c = Colliders[i];
             if (!c.ShapeMayHaveChanged) continue;
-            // A child collider may have been moved under another body, or out from under this one.
-            if (c.Tr != t && PhysicsWorld.ResolveOwner(c) != this) w.MarkDirty(c);
-            else if (!ShapesDirty && c.BuiltSolid && c.PlacementChanged(t.Position, t.Rotation))
+            if (!ShapesDirty && c.BuiltSolid && c.PlacementChanged(t.Position, t.Rotation))
             {
                 // A cube bouncing as it is dressed only grows and shrinks: resize it where it is.
                 if (c.TryResizeShape(t.Position, t.Rotation)) resized = true;
