@@ -88,11 +88,25 @@ public sealed partial class PhysicsWorld
         {
             var stamp = ++_stamp;
             o.QueryStamp = stamp;
-            GatherNear(o, grid, _triggers);
-            foreach (var t in _near) TestDeaf(t, o, stamp);
+            TriggerGrid.Range(o.WorldShape, out var x0, out var z0, out var x1, out var z1);
+            if (TriggerGrid.IsLarge(x0, z0, x1, z1))
+            {
+                foreach (var t in _triggers) TestDeaf(t, o, stamp);
+                continue;
+            }
+            // Straight from the cells: most of what lies there is solid food, passed over unmarked.
+            for (var x = x0; x <= x1; x++)
+            for (var z = z0; z <= z1; z++)
+            {
+                var cell = grid.At(x, z);
+                if (cell == null) continue;
+                foreach (var t in cell)
+                    if (t.IsTrigger) TestDeaf(t, o, stamp);
+            }
+            foreach (var t in grid.Large)
+                if (t.IsTrigger) TestDeaf(t, o, stamp);
         }
         _hearing.Clear();
-        _near.Clear();
     }
 
     /// <summary>
