@@ -41,6 +41,10 @@ public sealed class SnakeMain : SnakeCell
             var prevPos = prev.Pos;
             var pos = c.Pos;
             var away = pos - prevPos;
+            // The body lies flat. Heads glide on the floor or a hair above it, so the path holds both
+            // heights; a cell folded back almost onto the one in front would take that difference for
+            // its direction and be thrown its whole spacing down into the floor, or up.
+            away.Y = 0f;
             var len = away.Length();
             var u = len <= 1e-5f ? Vector3.Zero : away / len;
             pos = prevPos + u * s;
