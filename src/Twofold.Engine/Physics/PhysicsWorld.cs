@@ -73,6 +73,13 @@ public sealed partial class PhysicsWorld : IDisposable
 
     public Scene Scene { get; }
 
+    /// <summary>
+    /// The fastest a dynamic body may move, in units per second (unlimited by default). A body squeezed
+    /// between others that will not give way is pushed out as fast as the overlap is deep; a scene whose
+    /// bodies never move fast caps that here.
+    /// </summary>
+    public float MaxBodySpeed { get; set; } = float.PositiveInfinity;
+
     public Vector3 Gravity
     {
         get => _gravity;
@@ -390,7 +397,7 @@ public sealed partial class PhysicsWorld : IDisposable
         for (var i = 0; i < _awake.Count; i++)
         {
             var rb = _awake[i];
-            if (rb.PostStep()) continue;
+            if (rb.PostStep(dt)) continue;
             if (rb.WatchesSleep) _sleepChanges.Add(rb);
             RemoveAwakeAt(i);
             i--;

@@ -537,7 +537,7 @@ public sealed class Rigidbody : Component
     /// kinematic move ends. Returns whether the body is still awake.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal bool PostStep()
+    internal bool PostStep(float dt)
     {
         var b = Body!;
         if (_kinematic)
@@ -558,6 +558,15 @@ public sealed class Rigidbody : Component
                 _turning = false;
                 // Friction held the turn back: the heading is the code's, as with a teleport.
                 if (1f - MathF.Abs(Quaternion.Dot(b.Orientation, _turnTarget)) > 1e-6f) b.Orientation = _turnTarget;
+            }
+            var max = World!.MaxBodySpeed;
+            Vector3 v = b.Velocity;
+            if (v.LengthSquared() > max * max)
+            {
+                // The step already carried it at the full speed: take back the part over the cap.
+                var capped = v * (max / v.Length());
+                b.Position = (Vector3)b.Position - (v - capped) * dt;
+                b.Velocity = capped;
             }
             WriteBack(b);
         }

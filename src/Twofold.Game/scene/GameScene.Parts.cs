@@ -9,10 +9,16 @@ public sealed partial class GameScene
 
     private sealed record Arena(FloorChanger FloorChanger, MapChanger MapChanger);
 
+    /// <summary>The speed cap of the match's bodies: well above a boosted head or a thrown coin.</summary>
+    public const float MaxBodySpeed = 25f;
+
     /// <summary>Floor (top at y = 0) and walls at ±40, with the floor colours that cycle by level.</summary>
     private Arena BuildArena()
     {
         var arena = new GameObject("Arena");
+        // Nothing in the arena moves faster than a few units a second; a cube squeezed between pushing
+        // heads was seen shot out at 100, through the floor and away under the walls.
+        arena.Scene.Physics.MaxBodySpeed = MaxBodySpeed;
         var floor = new GameObject("Floor", arena.Transform);
         floor.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
         floor.Transform.LocalScale = new Vector3(2f * LevelGen.areaLenght, 1f, 2f * LevelGen.areaLenght);

@@ -315,6 +315,26 @@ public class RigidbodyTests
         Assert.Equal(0, scene.ExceptionCount);
     }
 
+    [Theory]
+    [InlineData(100f, float.PositiveInfinity, 100f)]
+    [InlineData(100f, 25f, 25f)]
+    [InlineData(10f, 25f, 10f)]
+    public void ABodyFlungPastTheSpeedCapMovesAtTheCap(float speed, float cap, float expected)
+    {
+        var scene = NewScene(ground: false);
+        scene.Physics.Gravity = Vector3.Zero;
+        scene.Physics.MaxBodySpeed = cap;
+        var box = Box("box", Vector3.Zero);
+        scene.Step(Dt);
+        var dir = Vector3.Normalize(new Vector3(3f, -1f, 2f));
+        box.Velocity = dir * speed;
+        scene.Step(Dt);
+        Assert.Equal(expected, box.Velocity.Length(), 2);
+        Assert.True(Vector3.Dot(Vector3.Normalize(box.Velocity), dir) > 0.9999f, "the cap turned the body");
+        // Held to the cap over the step itself, not only afterwards.
+        Assert.Equal(expected * Dt, box.Transform.Position.Length(), 3);
+    }
+
     [Fact]
     public void SleepAndWakeUpAreHonoured()
     {
