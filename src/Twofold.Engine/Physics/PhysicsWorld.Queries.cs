@@ -46,10 +46,10 @@ public sealed partial class PhysicsWorld
                         }
                         var cell = grid.At(x, z);
                         if (cell == null) continue;
-                        foreach (var c in cell) SphereCandidate(c, mark, center, radius, min, max, includeTriggers, results);
+                        foreach (var c in CollectionsMarshal.AsSpan(cell)) SphereCandidate(c, mark, center, radius, min, max, includeTriggers, results);
                     }
                 }
-                foreach (var c in grid.Large) SphereCandidate(c, mark, center, radius, min, max, includeTriggers, results);
+                foreach (var c in CollectionsMarshal.AsSpan(grid.Large)) SphereCandidate(c, mark, center, radius, min, max, includeTriggers, results);
                 // The same order as a walk over every collider would give.
                 if (results.Count > 1) SortByIndex(results);
                 return results.Count;
