@@ -13,8 +13,12 @@ public class SnakeCell : Behaviour
     protected float m_killT = 1f;
     protected float m_lifeTime;
 
+    // Looked up once: the body layout reads every cell's transform every frame.
+    private Transform? m_transform;
+
     public Cube? MyCube => m_cube;
-    public Vector3 Pos { get => Transform.Position; set => Transform.Position = value; }
+    internal Transform Tr => m_transform ??= Transform;
+    public Vector3 Pos { get => Tr.Position; set => Tr.Position = value; }
     public long Value => m_cube != null ? m_cube.Value : 0;
     public float Size => m_cube != null ? m_cube.Size * 1.1f : 0f;
 
@@ -132,7 +136,7 @@ public class SnakeCell : Behaviour
     {
         if (Prev == null) return;
         var d = Prev.Pos - Pos;
-        Transform.Rotation = d.LengthSquared() < 1e-10f ? Quaternion.Identity : Mathx.LookRotation(d, Vector3.UnitY);
+        Tr.Rotation = d.LengthSquared() < 1e-10f ? Quaternion.Identity : Mathx.LookRotation(d, Vector3.UnitY);
     }
 
     /// <summary>Moves the cell to <paramref name="pos"/> and turns it to face its predecessor.</summary>
@@ -143,14 +147,15 @@ public class SnakeCell : Behaviour
     {
         // A root reads back exactly the position it was given, so the turn can be worked out first
         // and both set in one go.
-        if (Prev == null || Transform.Parent != null)
+        var tr = Tr;
+        if (Prev == null || tr.Parent != null)
         {
             Pos = pos;
             Rotation();
             return;
         }
         var d = prevPos - pos;
-        Transform.SetPositionAndRotation(pos, d.LengthSquared() < 1e-10f ? Quaternion.Identity : Mathx.LookRotation(d, Vector3.UnitY));
+        tr.SetPositionAndRotation(pos, d.LengthSquared() < 1e-10f ? Quaternion.Identity : Mathx.LookRotation(d, Vector3.UnitY));
     }
 
     /// <summary>A merge finished: the cell that doubled (benchmark counters listen).</summary>
