@@ -27,27 +27,12 @@ public sealed partial class PhysicsWorld
             if (!TriggerGrid.IsLarge(x0, z0, x1, z1))
             {
                 var mark = ++_queryMark;
-                // A collider that overlaps the sphere has a point within the radius, and that point lies
-                // in one of the collider's own cells: cells the sphere's footprint misses (the corners of
-                // the square) hold nothing that is not also filed under a cell it reaches. The slack
-                // covers rounding in the exact tests; far out, where it would not, every cell is read.
-                var cull = MathF.Max(MathF.Abs(center.X), MathF.Abs(center.Z)) + radius < CullWithin;
-                var reach = radius + CullSlack;
-                var reach2 = reach * reach;
                 for (var x = x0; x <= x1; x++)
+                for (var z = z0; z <= z1; z++)
                 {
-                    var dx = Outside(center.X, x);
-                    for (var z = z0; z <= z1; z++)
-                    {
-                        if (cull)
-                        {
-                            var dz = Outside(center.Z, z);
-                            if (dx * dx + dz * dz > reach2) continue;
-                        }
-                        var cell = grid.At(x, z);
-                        if (cell == null) continue;
-                        foreach (var c in CollectionsMarshal.AsSpan(cell)) SphereCandidate(c, mark, center, radius, min, max, includeTriggers, results);
-                    }
+                    var cell = grid.At(x, z);
+                    if (cell == null) continue;
+                    foreach (var c in CollectionsMarshal.AsSpan(cell)) SphereCandidate(c, mark, center, radius, min, max, includeTriggers, results);
                 }
                 foreach (var c in CollectionsMarshal.AsSpan(grid.Large)) SphereCandidate(c, mark, center, radius, min, max, includeTriggers, results);
                 // The same order as a walk over every collider would give.
@@ -64,17 +49,6 @@ public sealed partial class PhysicsWorld
             if (s.OverlapsSphere(center, radius)) results.Add(c);
         }
         return results.Count;
-    }
-
-    private const float CullWithin = 1000f;
-    private const float CullSlack = 0.01f;
-
-    /// <summary>How far <paramref name="v"/> lies outside grid cell <paramref name="cell"/> along one axis.</summary>
-    private static float Outside(float v, int cell)
-    {
-        var lo = cell * TriggerGrid.CellSize;
-        var hi = lo + TriggerGrid.CellSize;
-        return v < lo ? lo - v : v > hi ? v - hi : 0f;
     }
 
     private static void SphereCandidate(Collider c, int mark, Vector3 center, float radius, Vector3 min, Vector3 max,

@@ -93,8 +93,8 @@ public class QueryGridTests
         Assert.True(hits > checks, $"{hits} hits in {checks} queries");
     }
     // A ring of small shapes round the query, each with its nearest point just inside or just outside
-    // the sphere. Those inside near a diagonal sit in the corner cells of the square the sphere spans,
-    // where the query reads only the cells its footprint reaches.
+    // the sphere: those near a diagonal sit in the corner cells of the square the sphere spans, and
+    // some straddle the edge of the cells the query reads.
     [Theory]
     [InlineData(0.5f, 0.5f, 4f)]
     [InlineData(1.99f, 0.01f, 4f)]
@@ -102,6 +102,9 @@ public class QueryGridTests
     [InlineData(10.7f, -7.3f, 2.5f)]
     [InlineData(-0.4f, -1.6f, 0.9f)]
     [InlineData(6.2f, 3.9f, 5.9f)]
+    // The sphere's far sides only just cross into a further column and row of cells.
+    [InlineData(-1.994f, 2.006f, 4f)]
+    [InlineData(3.994f, 5.994f, 4f)]
     public void Sphere_query_finds_shapes_that_only_just_reach_into_it(float cx, float cz, float radius)
     {
         var scene = NewScene(ground: false);
