@@ -13,12 +13,8 @@ public class SnakeCell : Behaviour
     protected float m_killT = 1f;
     protected float m_lifeTime;
 
-    // Looked up once: the body layout reads every cell's transform every frame.
-    private Transform? m_transform;
-
     public Cube? MyCube => m_cube;
-    internal Transform Tr => m_transform ??= Transform;
-    public Vector3 Pos { get => Tr.Position; set => Tr.Position = value; }
+    public Vector3 Pos { get => Transform.Position; set => Transform.Position = value; }
     public long Value => m_cube != null ? m_cube.Value : 0;
     public float Size => m_cube != null ? m_cube.Size * 1.1f : 0f;
 
@@ -136,7 +132,7 @@ public class SnakeCell : Behaviour
     {
         if (Prev == null) return;
         var d = Prev.Pos - Pos;
-        Tr.Rotation = d.LengthSquared() < 1e-10f ? Quaternion.Identity : Mathx.LookRotation(d, Vector3.UnitY);
+        Transform.Rotation = d.LengthSquared() < 1e-10f ? Quaternion.Identity : Mathx.LookRotation(d, Vector3.UnitY);
     }
 
     /// <summary>Moves the cell to <paramref name="pos"/> and turns it to face its predecessor.</summary>
@@ -147,15 +143,14 @@ public class SnakeCell : Behaviour
     {
         // A root reads back exactly the position it was given, so the turn can be worked out first
         // and both set in one go.
-        var tr = Tr;
-        if (Prev == null || tr.Parent != null)
+        if (Prev == null || Transform.Parent != null)
         {
             Pos = pos;
             Rotation();
             return;
         }
         var d = prevPos - pos;
-        tr.SetPositionAndRotation(pos, d.LengthSquared() < 1e-10f ? Quaternion.Identity : Mathx.LookRotation(d, Vector3.UnitY));
+        Transform.SetPositionAndRotation(pos, d.LengthSquared() < 1e-10f ? Quaternion.Identity : Mathx.LookRotation(d, Vector3.UnitY));
     }
 
     /// <summary>A merge finished: the cell that doubled (benchmark counters listen).</summary>

@@ -33,35 +33,13 @@ public sealed class SnakeMain : SnakeCell
         var start = 0f;
         SnakeCell walked = m_head!;
         var walkedSize = walked.Size;
-        // A root cell reads back exactly the position it was placed at, so the next cell takes it from here.
-        var walkedPos = walked.Pos;
-        var c = walked.Next;
-        if (c == null) return;
-        var size = c.Size;
-        var tr = c.Tr;
-        var root = tr.Parent == null;
-        var pos = root ? tr.Position : default;
-        while (true)
+        for (var c = walked.Next; c != null; c = c.Next)
         {
-            // The cell behind is read a round early, so fetching it from memory overlaps the work on this
-            // one. Laying this cell moves nothing but it and what hangs under it; a root cell behind keeps
-            // its position.
-            var next = c.Next;
-            var nextSize = 0f;
-            Transform? nextTr = null;
-            var nextRoot = false;
-            var nextPos = default(Vector3);
-            if (next != null)
-            {
-                nextSize = next.Size;
-                nextTr = next.Tr;
-                nextRoot = nextTr.Parent == null;
-                if (nextRoot) nextPos = nextTr.Position;
-            }
             var prev = c.Prev!;
+            var size = c.Size;
             var s = c.DistanceBehind(prev == walked ? walkedSize : prev.Size, size);
-            var prevPos = prev == walked ? walkedPos : prev.Pos;
-            if (!root) pos = tr.Position;
+            var prevPos = prev.Pos;
+            var pos = c.Pos;
             var away = pos - prevPos;
             var len = away.Length();
             var u = len <= 1e-5f ? Vector3.Zero : away / len;
@@ -73,17 +51,9 @@ public sealed class SnakeMain : SnakeCell
                 start = 0f;
             }
             var p = curve.PointAlong(ref step, ref start, d, pos);
-            var placed = pos + (p - pos) * 0.2f;
-            c.Place(placed, prevPos);
+            c.Place(pos + (p - pos) * 0.2f, prevPos);
             walked = c;
             walkedSize = size;
-            walkedPos = root ? placed : tr.Position;
-            if (next == null) return;
-            c = next;
-            size = nextSize;
-            tr = nextTr!;
-            root = nextRoot;
-            pos = nextPos;
         }
     }
 
