@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Twofold.Engine;
 
@@ -31,11 +32,11 @@ public sealed partial class PhysicsWorld
                 {
                     var cell = grid.At(x, z);
                     if (cell == null) continue;
-                    foreach (var c in cell) SphereCandidate(c, mark, center, radius, min, max, includeTriggers, results);
+                    foreach (var c in CollectionsMarshal.AsSpan(cell)) SphereCandidate(c, mark, center, radius, min, max, includeTriggers, results);
                 }
-                foreach (var c in grid.Large) SphereCandidate(c, mark, center, radius, min, max, includeTriggers, results);
+                foreach (var c in CollectionsMarshal.AsSpan(grid.Large)) SphereCandidate(c, mark, center, radius, min, max, includeTriggers, results);
                 // The same order as a walk over every collider would give.
-                if (results.Count > 1) results.Sort(ByIndex.Instance);
+                if (results.Count > 1) SortByIndex(results);
                 return results.Count;
             }
         }
@@ -62,10 +63,19 @@ public sealed partial class PhysicsWorld
         if (s.OverlapsSphere(center, radius)) results.Add(c);
     }
 
-    private sealed class ByIndex : IComparer<Collider>
+    private int[] _sortKeys = new int[64];
+
+    // Every collider in the grid sits at its own index in the list, so sorting the indices alone and
+    // reading the colliders back gives the order a comparer would, without calling one per pair.
+    private void SortByIndex(List<Collider> results)
     {
-        public static readonly ByIndex Instance = new();
-        public int Compare(Collider? a, Collider? b) => a!.Index.CompareTo(b!.Index);
+        var n = results.Count;
+        if (_sortKeys.Length < n) _sortKeys = new int[Math.Max(n, 2 * _sortKeys.Length)];
+        var keys = _sortKeys.AsSpan(0, n);
+        var found = CollectionsMarshal.AsSpan(results);
+        for (var i = 0; i < n; i++) keys[i] = found[i].Index;
+        keys.Sort();
+        for (var i = 0; i < n; i++) found[i] = _colliders[keys[i]];
     }
 
     // Below this many colliders a walk over all of them is as quick as keeping a grid.

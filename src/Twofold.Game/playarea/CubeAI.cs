@@ -332,9 +332,9 @@ public sealed class CubeAI : Behaviour
         if (m_player == null || m_player.Killed) return;
         var go = other.GameObject;
         var own = m_player.Value;
+        OwnersOf(go, out var food, out var hub, out var cell, out var obstacle);
         if (m_aiCondition == AiCondition.Walk)
         {
-            var food = go.GetComponentInParent<Food>();
             if (food != null && !food.Killed && food.Value <= own)
             {
                 SwitchCondition(AiCondition.Food, food.GameObject);
@@ -353,21 +353,38 @@ public sealed class CubeAI : Behaviour
                 m_joystick.SetDir(new Vector2(-d.X, -d.Z));
             }
         }
-        var snake = go.GetComponentInParent<PlayerHub>() ?? SnakeOfCell(go);
+        // Body cells are not children of their head, so a body cube names its snake through its chain.
+        var snake = hub ?? cell?.GetHead().GetComponent<PlayerHub>();
         if (snake != null && snake != m_player && !snake.Killed && snake.Value < own)
         {
             SwitchCondition(AiCondition.Hunt, snake.GameObject);
         }
         // An obstacle is fled until the level generator's next run-away check ends the flight.
-        var obstacle = go.GetComponentInParent<Obstacle>();
         if (obstacle != null) SwitchCondition(AiCondition.RunAwayFromPlayer, obstacle.GameObject);
     }
 
-    // Body cells are not children of their head, so a body cube names its snake through its chain.
-    private static PlayerHub? SnakeOfCell(GameObject go)
+    // For each kind, the live component that GetComponentInParent would find, from one walk up the
+    // hierarchy instead of one per kind: a detection happens every few frames for every bot.
+    private static void OwnersOf(GameObject go, out Food? food, out PlayerHub? hub, out SnakeCell? cell, out Obstacle? obstacle)
     {
-        var cell = go.GetComponentInParent<SnakeCell>();
-        return cell?.GetHead().GetComponent<PlayerHub>();
+        food = null;
+        hub = null;
+        cell = null;
+        obstacle = null;
+        for (var t = go.Transform; t != null; t = t.Parent)
+        {
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                switch (components[i])
+                {
+                    case Food f when food == null && !f.IsDestroyed: food = f; break;
+                    case PlayerHub h when hub == null && !h.IsDestroyed: hub = h; break;
+                    case SnakeCell c when cell == null && !c.IsDestroyed: cell = c; break;
+                    case Obstacle o when obstacle == null && !o.IsDestroyed: obstacle = o; break;
+                }
+            }
+        }
     }
 
     private static bool IsBorder(Collider c) => c.GameObject.GetComponent<Border>() != null;

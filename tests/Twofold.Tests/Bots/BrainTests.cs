@@ -293,4 +293,47 @@ public class BrainTests
         Assert.Equal(expected, ai.Condition);
         if (expected == AI.RunAwayFromPlayer) Assert.Same(obstacle, ai.m_currentTarget);
     }
+    public enum Seen { Head, FirstCube, LastCube }
+
+    [Theory]
+    [InlineData(32L, Seen.Head, true)]
+    [InlineData(32L, Seen.FirstCube, true)]   // a body cube names its snake through the chain
+    [InlineData(32L, Seen.LastCube, true)]
+    [InlineData(64L, Seen.LastCube, false)]   // as big as the bot
+    [InlineData(128L, Seen.FirstCube, false)]
+    [InlineData(128L, Seen.Head, false)]
+    public void A_bot_hunts_a_smaller_snake_it_sees_by_the_head_or_a_body_cube(long prey, Seen seen, bool hunts)
+    {
+        var (m, ai, bot) = WalkingBot(64);
+        using var _ = m;
+        BotMatch.Place(m.Player, prey, 20f, 20f);
+        Collider? Part(PlayerHub snake, Seen part)
+        {
+            SnakeCell cell = snake.SnakeMain;
+            if (part != Seen.Head) cell = cell.Next!;
+            if (part == Seen.LastCube) cell = cell.Next!;
+            return cell.MyCube!.GetComponentInChildren<Collider>();
+        }
+        foreach (var snake in new[] { m.Player, bot })
+        foreach (var value in new long[] { 16, 4 })
+        {
+            var cube = CubeProc.Instance.InstantiateCube(CubeProc.ValueToIndex(value));
+            cube.Transform.Position = snake.Transform.Position - new Vector3(0f, 0f, 1.5f);
+            cube.ColliderTrigger(true, true);
+            snake.SnakeMain.AddFood(cube);
+        }
+        m.Frames(1);
+
+        // Its own body never makes the bot hunt.
+        var own = Part(bot, seen);
+        Assert.NotNull(own);
+        ai.OnDetect(own!);
+        Assert.Equal(AI.Walk, ai.Condition);
+
+        var other = Part(m.Player, seen);
+        Assert.NotNull(other);
+        ai.OnDetect(other!);
+        Assert.Equal(hunts ? AI.Hunt : AI.Walk, ai.Condition);
+        Assert.Equal(hunts ? m.Player.GameObject : null, ai.m_currentTarget);
+    }
 }

@@ -92,4 +92,56 @@ public class QueryGridTests
         // The queries really found things, near and far.
         Assert.True(hits > checks, $"{hits} hits in {checks} queries");
     }
+    // A ring of small shapes round the query, each with its nearest point just inside or just outside
+    // the sphere: those near a diagonal sit in the corner cells of the square the sphere spans, and
+    // some straddle the edge of the cells the query reads.
+    [Theory]
+    [InlineData(0.5f, 0.5f, 4f)]
+    [InlineData(1.99f, 0.01f, 4f)]
+    [InlineData(-3f, 5f, 4f)]
+    [InlineData(10.7f, -7.3f, 2.5f)]
+    [InlineData(-0.4f, -1.6f, 0.9f)]
+    [InlineData(6.2f, 3.9f, 5.9f)]
+    // The sphere's far sides only just cross into a further column and row of cells.
+    [InlineData(-1.994f, 2.006f, 4f)]
+    [InlineData(3.994f, 5.994f, 4f)]
+    public void Sphere_query_finds_shapes_that_only_just_reach_into_it(float cx, float cz, float radius)
+    {
+        var scene = NewScene(ground: false);
+        var center = new Vector3(cx, 0.5f, cz);
+        const int count = 96;
+        const float gap = 0.004f;
+        var inside = new List<Collider>();
+        for (var i = 0; i < count; i++)
+        {
+            var angle = i * 360f / count;
+            var dir = Vector3.Transform(Vector3.UnitZ, Mathx.Euler(0f, angle, 0f));
+            // In pairs: two just inside, two just outside, so every side of the ring has both.
+            var near = i % 4 < 2 ? radius - gap : radius + gap;
+            Collider c;
+            if (i % 2 == 0)
+            {
+                var go = new GameObject("s" + i);
+                go.Transform.Position = center + dir * (near + 0.05f);
+                var sphere = go.AddComponent<SphereCollider>();
+                sphere.Radius = 0.05f;
+                c = sphere;
+            }
+            else
+            {
+                // A face turned towards the centre.
+                var box = StaticBox("b" + i, center + dir * (near + 0.1f), new Vector3(0.2f), trigger: i % 3 == 0);
+                box.Transform.Rotation = Mathx.Euler(0f, angle, 0f);
+                c = box;
+            }
+            if (i % 4 < 2) inside.Add(c);
+        }
+        var results = new List<Collider>();
+        scene.Physics.OverlapSphere(center, radius, results);
+        Assert.Equal(inside.OrderBy(c => c.Index), results);
+        Assert.Equal(Reference(scene, center, radius, true), results);
+        scene.Physics.OverlapSphere(center, radius, results, includeTriggers: false);
+        Assert.Equal(Reference(scene, center, radius, false), results);
+        Assert.Contains(results, c => !c.IsTrigger && c is BoxCollider);
+    }
 }
