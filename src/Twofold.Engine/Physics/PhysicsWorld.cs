@@ -391,6 +391,10 @@ public sealed partial class PhysicsWorld : IDisposable
         for (var i = 0; i < _bodies.Count; i++) _bodies[i].PreStep(dt);
         for (var i = 0; i < _statics.Count; i++) StaticPreStep(_statics[i], dt);
         SteppedThreaded = _bodies.Count >= ThreadedFrom && Environment.ProcessorCount > 1;
+        // The library keeps a tenth of the cores free by default; the game thread waits on the step, so
+        // the step may as well have them all.
+        if (SteppedThreaded && Jitter2.Parallelization.ThreadPool.Instance is var pool && pool.ThreadCount != Environment.ProcessorCount)
+            pool.ChangeThreadCount(Environment.ProcessorCount);
         _world.Step(dt, SteppedThreaded);
 
         // Only bodies that were awake during the step can have moved.
