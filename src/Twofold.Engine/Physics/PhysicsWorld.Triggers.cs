@@ -59,14 +59,7 @@ public sealed partial class PhysicsWorld
 
         foreach (var (key, pair) in _pairs)
             if (pair.Seen != _triggerPass) _stale.Add(key);
-        foreach (var key in _stale)
-        {
-            _pairs.Remove(key, out var pair);
-            pair!.A.PairCount--;
-            pair.B.PairCount--;
-            _reports.Add(new Report { Kind = ReportKind.TriggerExit, A = pair.A, B = pair.B });
-        }
-        _stale.Clear();
+        EndStalePairs();
     }
 
     /// <summary>Pairs of a trigger nobody hears with a solid collider that is heard, from the solid side.</summary>
@@ -181,6 +174,12 @@ public sealed partial class PhysicsWorld
         if (c.PairCount == 0) return;
         foreach (var (key, pair) in _pairs)
             if (pair.A == c || pair.B == c) _stale.Add(key);
+        EndStalePairs();
+    }
+
+    /// <summary>The pairs listed in <see cref="_stale"/> end: both sides hear OnTriggerExit.</summary>
+    private void EndStalePairs()
+    {
         foreach (var key in _stale)
         {
             _pairs.Remove(key, out var pair);
