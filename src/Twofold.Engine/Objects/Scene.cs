@@ -527,6 +527,7 @@ public sealed partial class Scene : IDisposable
         Clock.InFixedStep = false;
         Clock.DeltaTime = scaled;
         Clock.StepsThisFrame = steps;
+        if (steps == 0) Physics.Idle();
 
         // 3. input
         Input.Dispatch(Ui);

@@ -380,6 +380,14 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Whether the last step ran on the library's worker threads.</summary>
     internal bool SteppedThreaded { get; private set; }
 
+    /// <summary>A frame without a step (a window holds the game): threaded workers stop spinning until the next.</summary>
+    internal void Idle()
+    {
+        if (!SteppedThreaded) return;
+        Jitter2.Parallelization.ThreadPool.Instance.PauseWorkers();
+        SteppedThreaded = false;
+    }
+
     // The per-step paths are compiled fully optimised from the start: under tiered compilation they
     // would run unoptimised for the first seconds of play.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

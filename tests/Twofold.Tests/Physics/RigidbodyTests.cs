@@ -305,7 +305,17 @@ public class RigidbodyTests
         }
         Assert.True(boxes.Count >= PhysicsWorld.ThreadedFrom);
         scene.Step(Dt);
-        Assert.Equal(Environment.ProcessorCount > 1, scene.Physics.SteppedThreaded);
+        var threaded = Environment.ProcessorCount > 1;
+        Assert.Equal(threaded, scene.Physics.SteppedThreaded);
+        if (threaded)
+        {
+            // A frame without a step (a window holds the game) lets the workers rest; the next step wakes them.
+            scene.Step(0f);
+            Assert.True(Jitter2.Parallelization.ThreadPool.Instance.IsPaused);
+            scene.Step(Dt);
+            Assert.True(scene.Physics.SteppedThreaded);
+            Assert.False(Jitter2.Parallelization.ThreadPool.Instance.IsPaused);
+        }
         Assert.True(scene.RunUntil(() => boxes.All(b => b.IsSleeping), 900), "the crowd never came to rest");
         Assert.All(boxes, b =>
         {
