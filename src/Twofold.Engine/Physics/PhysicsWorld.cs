@@ -80,6 +80,13 @@ public sealed partial class PhysicsWorld : IDisposable
     /// </summary>
     public float MaxBodySpeed { get; set; } = float.PositiveInfinity;
 
+    /// <summary>
+    /// How far from the origin a dynamic body's centre may go along x and along z (unlimited by default).
+    /// The solver does not hold a body whose centre has got inside a static box: it lets it slide through.
+    /// A walled scene keeps every centre short of its walls here, whatever squeezed it there.
+    /// </summary>
+    public float ConfineXZ { get; set; } = float.PositiveInfinity;
+
     public Vector3 Gravity
     {
         get => _gravity;

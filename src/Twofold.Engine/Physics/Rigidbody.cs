@@ -563,14 +563,39 @@ public sealed class Rigidbody : Component
             Vector3 v = b.Velocity;
             if (v.LengthSquared() > max * max)
             {
-                // The step already carried it at the full speed: take back the part over the cap.
-                var capped = v * (max / v.Length());
-                b.Position = (Vector3)b.Position - (v - capped) * dt;
-                b.Velocity = capped;
+                b.Velocity = v * (max / v.Length());
+                // The step's travel is held to the cap too. It is measured from where the body stood (the
+                // transform still holds that pose): the velocity need not be what carried it, and a
+                // head whose solver speed ran away without moving it was once thrown 110 units back.
+                Vector3 from = Tr.Position;
+                var travel = (Vector3)b.Position - from;
+                var reach = max * dt;
+                if (travel.LengthSquared() > reach * reach) b.Position = from + travel * (reach / travel.Length());
             }
+            Confine(b, World.ConfineXZ);
             WriteBack(b);
         }
         return b.IsActive;
+    }
+
+    /// <summary>Holds the centre within ±<paramref name="reach"/> on x and z, and ends any speed further out.</summary>
+    private static void Confine(RigidBody b, float reach)
+    {
+        Vector3 p = b.Position;
+        if (MathF.Abs(p.X) <= reach && MathF.Abs(p.Z) <= reach) return;
+        Vector3 v = b.Velocity;
+        if (MathF.Abs(p.X) > reach)
+        {
+            p.X = MathF.CopySign(reach, p.X);
+            if (v.X * p.X > 0f) v.X = 0f;
+        }
+        if (MathF.Abs(p.Z) > reach)
+        {
+            p.Z = MathF.CopySign(reach, p.Z);
+            if (v.Z * p.Z > 0f) v.Z = 0f;
+        }
+        b.Position = p;
+        b.Velocity = v;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

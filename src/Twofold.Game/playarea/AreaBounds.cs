@@ -11,6 +11,9 @@ public static class AreaBounds
     /// </summary>
     public const float WallSlack = 0.5f;
 
+    /// <summary>How far short of a wall's face a body's centre is held: less than the half-width of the smallest cube.</summary>
+    public const float WallClearance = 0.1f;
+
     /// <summary>True past the middle of a wall: nothing should ever be there.</summary>
     public static bool IsOutside(Vector3 position) =>
         MathF.Abs(position.X) > LevelGen.areaLenght + WallSlack || MathF.Abs(position.Z) > LevelGen.areaLenght + WallSlack;

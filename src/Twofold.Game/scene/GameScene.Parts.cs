@@ -7,6 +7,13 @@ public sealed partial class GameScene
 {
     private const int FloorTiles = 4;
 
+    /// <summary>
+    /// How far each floor slab reaches under its neighbours. Where two slabs only touched, a coin landing
+    /// fast on the seam sank a little into both, each pushed it sideways out of its edge, and the
+    /// coin fell through the floor.
+    /// </summary>
+    private const float TileOverlap = 0.5f;
+
     private sealed record Arena(FloorChanger FloorChanger, MapChanger MapChanger);
 
     /// <summary>The speed cap of the match's bodies: well above a boosted head or a thrown coin.</summary>
@@ -19,6 +26,8 @@ public sealed partial class GameScene
         // Nothing in the arena moves faster than a few units a second; a cube squeezed between pushing
         // heads was seen shot out at 100, through the floor and away under the walls.
         arena.Scene.Physics.MaxBodySpeed = MaxBodySpeed;
+        // A head pressed into a wall by a crowd, its centre past the wall's face, used to slide out through it.
+        arena.Scene.Physics.ConfineXZ = LevelGen.areaLenght - AreaBounds.WallClearance;
         var floor = new GameObject("Floor", arena.Transform);
         floor.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
         floor.Transform.LocalScale = new Vector3(2f * LevelGen.areaLenght, 1f, 2f * LevelGen.areaLenght);
@@ -32,7 +41,7 @@ public sealed partial class GameScene
         {
             var t = new GameObject("Ground Tile", ground.Transform);
             t.Transform.LocalPosition = new Vector3(-LevelGen.areaLenght + (ix + 0.5f) * tile, -0.5f, -LevelGen.areaLenght + (iz + 0.5f) * tile);
-            t.AddComponent<BoxCollider>().Size = new Vector3(tile, 1f, tile);
+            t.AddComponent<BoxCollider>().Size = new Vector3(tile + 2f * TileOverlap, 1f, tile + 2f * TileOverlap);
         }
         var floorRenderer = floor.AddComponent<MeshRenderer>();
         floorRenderer.Mesh = Mesh.Cube;

@@ -346,6 +346,57 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void TheSpeedCapHoldsTheTravelNotAVelocityThatCarriedNothing()
+    {
+        // The solver can end a step with a speed that did not carry the body (a head squeezed in a crowd
+        // was left at about 6,700 units a second); taking that speed's excess back as travel once threw
+        // it 110 units the other way.
+        var scene = NewScene(ground: false);
+        scene.Physics.Gravity = Vector3.Zero;
+        scene.Physics.MaxBodySpeed = 25f;
+        var box = Box("box", Vector3.Zero);
+        scene.Step(Dt);
+        var runaway = false;
+        scene.Physics.Jitter.PostStep += _ =>
+        {
+            if (runaway) box.Body!.Velocity = new Jitter2.LinearMath.JVector(0f, 0f, 6700f);
+        };
+        runaway = true;
+        box.Velocity = new Vector3(0f, 0f, 3f);
+        scene.Step(Dt);
+        Assert.Equal(3f * Dt, box.Transform.Position.Z, 3);
+        Assert.Equal(25f, box.Velocity.Length(), 2);
+        Assert.True(Vector3.Dot(Vector3.Normalize(box.Velocity), Vector3.UnitZ) > 0.9999f, "the cap turned the body");
+    }
+
+    [Theory]
+    [InlineData(9.9f, 0f, 3f, 1f, 10f, 0.5f)] // runs out on x: held at the edge, its speed along the edge kept
+    [InlineData(-2f, -9.95f, 0f, -6f, -2f, -10f)] // on -z
+    [InlineData(25f, 25f, 0f, 0f, 10f, 10f)] // put far out by code: brought back to the corner
+    [InlineData(3f, 4f, 1f, 1f, float.NaN, float.NaN)] // well inside: left alone
+    public void ConfinedBodiesKeepTheirCentresWithinTheLimit(float x, float z, float vx, float vz, float endX, float endZ)
+    {
+        var scene = NewScene(ground: false);
+        scene.Physics.Gravity = Vector3.Zero;
+        scene.Physics.ConfineXZ = 10f;
+        var box = Box("box", new Vector3(x, 0f, z));
+        scene.Step(Dt);
+        box.Velocity = new Vector3(vx, 0f, vz);
+        scene.Run(30);
+        var p = box.Transform.Position;
+        if (float.IsNaN(endX))
+        {
+            Assert.Equal(x + vx * 30 * Dt, p.X, 3);
+            return;
+        }
+        Assert.Equal(endX, p.X, 3);
+        Assert.Equal(endZ, p.Z, 3);
+        var v = box.Velocity;
+        if (MathF.Abs(p.X) > 9.999f) Assert.True(v.X * p.X <= 0f, $"still heading out at {v}");
+        if (MathF.Abs(p.Z) > 9.999f) Assert.True(v.Z * p.Z <= 0f, $"still heading out at {v}");
+    }
+
+    [Fact]
     public void SleepAndWakeUpAreHonoured()
     {
         var scene = NewScene(ground: false);

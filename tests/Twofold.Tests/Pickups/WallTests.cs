@@ -31,6 +31,54 @@ public class WallTests
         Assert.True(outside.Count == 0, $"{outside.Count} outside, first at {outside.FirstOrDefault()?.Position}");
     }
 
+    [Theory]
+    [InlineData(0.01f, 10f)] // on a seam between two floor slabs
+    [InlineData(-0.04f, -15f)]
+    [InlineData(20.02f, 0.03f)] // where four slabs meet
+    [InlineData(10f, -19.98f)]
+    public void A_coin_falling_fast_onto_a_floor_seam_lands_on_it(float x, float z)
+    {
+        using var f = new GameSceneFixture();
+        f.Frames(2);
+        var levelGen = f.Session.LevelGen;
+        var coins = new List<Transform>();
+        for (var i = 0; i < 12; i++)
+        {
+            // Dropped from up to 6.5 m (about 11 units a second when they land), a little off the line each.
+            var at = new Vector3(x + 0.015f * (i % 3 - 1), 1f + 0.5f * i, z + 0.6f * i);
+            coins.Add(Scene.Current!.Instantiate(levelGen.PrefCoin!, at, Quaternion.Identity, levelGen.Transform).Transform);
+        }
+        f.Seconds(3f);
+        var fallen = coins.Where(c => c.Position.Y < -0.2f).ToList();
+        Assert.True(fallen.Count == 0, $"{fallen.Count} of {coins.Count} fell through, first at {fallen.FirstOrDefault()?.Position}");
+    }
+
+    [Theory]
+    [InlineData(38.5f, 5f, 1f, 0f)] // pressing on the wall from inside
+    [InlineData(40.3f, 5f, 1f, 0f)] // squeezed into a wall past its face, still pressing on
+    [InlineData(-10f, -40.45f, 0f, -1f)]
+    [InlineData(40.3f, 40.35f, 1f, 1f)] // into a corner
+    public void A_head_pressed_into_a_wall_stays_inside(float x, float z, float outX, float outZ)
+    {
+        using var f = new GameSceneFixture(bots: 1);
+        f.Frames(2);
+        var bot = f.Session.LevelGen.m_playerList[1];
+        bot.Reset(2); // the smallest head
+        bot.Transform.Position = new Vector3(x, 0.01f, z);
+        var ai = bot.GetComponent<CubeAI>()!;
+        ai.m_sensing = false;
+        var outward = Vector2.Normalize(new Vector2(outX, outZ));
+        var worst = 0f;
+        for (var i = 0; i < 120; i++)
+        {
+            ai.Joystick.m_dir = outward;
+            f.Frames(1);
+            var p = bot.Transform.Position;
+            if (i > 0) worst = MathF.Max(worst, MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Z)));
+        }
+        Assert.True(worst < LevelGen.areaLenght, $"head reached {worst}");
+    }
+
     [Fact]
     public void A_body_cube_released_over_a_wall_becomes_food_inside()
     {
