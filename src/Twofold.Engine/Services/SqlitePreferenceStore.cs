@@ -288,14 +288,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
-    /// <summary>Every write is already durable; this folds the log back into the database file.</summary>
+    /// <summary>
+    /// Every write is already durable in the log when it returns, so there is nothing left to do. Folding
+    /// the log back into the database here (as this once did) cost two more syncs and a truncation per
+    /// write, on the game thread, for every food the player ate; SQLite folds it by itself as the log
+    /// grows and when the store closes.
+    /// </summary>
     public void Flush()
     {
-        lock (_lock)
-        {
-            ThrowIfDisposed();
-            Exec("PRAGMA wal_checkpoint(TRUNCATE)");
-        }
+        lock (_lock) ThrowIfDisposed();
     }
 
     /// <summary>Reads a connection setting (tests check the durability settings with it).</summary>

@@ -16,11 +16,11 @@ public sealed partial class GameScene
         _escapedMax = Math.Max(_escapedMax, CountEscaped());
     }
 
-    /// <summary>Food, coins, gems, obstacles and the player's snake found past the walls: each one is a fault.</summary>
+    /// <summary>Food, coins, gems, obstacles and snakes' heads found past the walls or under the floor: each one is a fault.</summary>
     private int CountEscaped()
     {
         var n = 0;
-        static bool Out(Transform t) => AreaBounds.IsOutside(t.Position);
+        static bool Out(Transform t) => AreaBounds.IsOutside(t.Position) || t.Position.Y < -1f;
         void Children(Transform? parent)
         {
             if (parent == null) return;
@@ -30,7 +30,8 @@ public sealed partial class GameScene
         Children(LevelGen.m_foodContainer?.Transform);
         Children(LevelGen.Transform);
         Children(Obstacles.Transform);
-        if (Out(Player.Transform)) n++;
+        foreach (var snake in LevelGen.m_playerList)
+            if (Out(snake.Transform)) n++;
         return n;
     }
 
