@@ -290,9 +290,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     /// <summary>
     /// Every write is already durable in the log when it returns, so there is nothing left to do. Folding
-    /// the log back into the database here (as this once did) cost two more syncs and a truncation per
-    /// write, on the game thread, for every food the player ate; SQLite folds it by itself as the log
-    /// grows and when the store closes.
+    /// the log into the database on each flush would cost two more syncs per write on the game thread;
+    /// SQLite folds it by itself as the log grows and when the store closes.
     /// </summary>
     public void Flush()
     {
