@@ -10,6 +10,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        Launch.Mark();
         var options = Options.Parse(args, out var error);
         if (options == null)
         {
@@ -57,7 +58,7 @@ public static class Program
         FrameStats stats;
         if (options.Headless)
         {
-            stats = HeadlessHost.Run(session, options.Seconds ?? HeadlessHost.DefaultSeconds);
+            stats = HeadlessHost.Run(session, options.Seconds ?? HeadlessHost.DefaultSeconds, options.Warmup);
         }
         else
         {

@@ -8,6 +8,9 @@ public sealed record Options
     public bool Headless { get; init; }
     /// <summary>Seconds of game time to run; null runs until the window closes (headless: until stopped).</summary>
     public float? Seconds { get; init; }
+    /// <summary>Seconds at the start whose timings the report gives apart from the rest.</summary>
+    public float Warmup { get; init; } = DefaultWarmup;
+    public const float DefaultWarmup = 30f;
     public bool Autoplay { get; init; }
     public int? Seed { get; init; }
     public string? Screenshot { get; init; }
@@ -27,6 +30,7 @@ public sealed record Options
 
           --headless             run without a window, on the virtual clock, as fast as it goes
           --seconds N            stop after N seconds of game time (screenshots default to 3)
+          --warmup N             report the timings of the first N seconds apart (default 30)
           --autoplay             let the autopilot play
           --seed N               seed of the random generator
           --screenshot FILE      window mode: write a PNG of the last frame after --seconds and exit
@@ -78,6 +82,14 @@ public sealed record Options
                         if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !float.IsFinite(s) || s <= 0)
                             throw new FormatException($"--seconds wants a positive number, not '{v}'");
                         o = o with { Seconds = s };
+                        break;
+                    }
+                    case "--warmup":
+                    {
+                        var v = Value();
+                        if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var w) || !float.IsFinite(w) || w < 0)
+                            throw new FormatException($"--warmup wants a number of seconds, not '{v}'");
+                        o = o with { Warmup = w };
                         break;
                     }
                     case "--seed":

@@ -21,7 +21,7 @@ public static class WindowHost
 
     public static FrameStats Run(GameSession session, Options options)
     {
-        var stats = new FrameStats();
+        var stats = new FrameStats(options.Warmup);
         var scene = session.Scene;
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         // Raylib's window flags only accumulate, so open without MSAA first (hidden), look at what GL
@@ -87,13 +87,15 @@ public static class WindowHost
             scene.HasFocus = Rl.IsWindowFocused();
             ReadInput(scene.Input, pointer, typed, width, height);
 
+            var at = (double)scene.Clock.UnscaledTime;
             var t0 = Stopwatch.GetTimestamp();
             scene.Step(dt);
-            stats.AddFrame(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, scene.LastPhysicsStepMs);
+            stats.AddFrame(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, scene.LastPhysicsStepMs, at);
             session.AfterFrame();
             scene.Input.EndFrame();
 
             var done = seconds is { } s && scene.Clock.UnscaledTime >= s - 1e-4f;
+            var drawStart = Stopwatch.GetTimestamp();
             Rl.BeginDrawing();
             try
             {
@@ -109,6 +111,10 @@ public static class WindowHost
                 Log.Info($"screenshot: {Path.GetFullPath(options.Screenshot)} ({width} x {height})");
             }
             Rl.EndDrawing();
+            if (frames == 0) Launch.FirstFrame();
+            else stats.AddWindowFrame(dt * 1000.0, Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds, at);
+            if (frames % 60 == 0) stats.SampleBodies(scene.Physics.BodyCount, scene.Physics.AwakeBodyCount);
+            if (frames % 600 == 0) stats.SampleMemory(Launch.RssMb(), Launch.Seconds);
             frames++;
             if (done) break;
         }
