@@ -40,6 +40,9 @@ public sealed partial class Scene : IDisposable
     }
 
     public GameClock Clock { get; }
+
+    /// <summary>Stamps the transforms' moves, one scene's apart from another's (tests run scenes on several threads).</summary>
+    internal PoseClock Poses { get; } = new();
     public Scheduler Scheduler { get; }
     public PhysicsWorld Physics { get; }
     public UiSystem Ui { get; }

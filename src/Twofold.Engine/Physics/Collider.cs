@@ -97,14 +97,14 @@ public abstract class Collider : Component
     internal Vector3 BuiltHalf;
     internal Vector3 BuiltLocalPos;
     internal Quaternion BuiltLocalRot = Quaternion.Identity;
-    internal uint CheckedVersion;
+    internal ulong CheckedVersion;
     internal Vector3 CheckedCenter;
     internal Vector3 CheckedKey;
 
     // World shape cache.
     private WorldShape _shape;
     private bool _shapeValid;
-    private uint _shapeVersion;
+    private ulong _shapeVersion;
     private Vector3 _shapeCenter;
     private Vector3 _shapeKey;
 

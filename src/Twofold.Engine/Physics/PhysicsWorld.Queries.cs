@@ -107,15 +107,16 @@ public sealed partial class PhysicsWorld
     private void TrackQuery(Collider c)
     {
         (c.Tr.QueryColliders ??= new List<Collider>(1)).Add(c);
+        c.Tr.CountQueryColliders(1);
         QueryMoved(c);
     }
 
     private void UntrackQuery(Collider c)
     {
         var list = c.Tr.QueryColliders;
-        if (list != null)
+        if (list != null && list.Remove(c))
         {
-            list.Remove(c);
+            c.Tr.CountQueryColliders(-1);
             if (list.Count == 0) c.Tr.QueryColliders = null;
         }
         _query!.Remove(c, ref c.QuerySlot);

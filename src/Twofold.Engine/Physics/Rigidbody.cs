@@ -56,7 +56,7 @@ public sealed class Rigidbody : Component
     internal int Index = -1;
     internal readonly List<Collider> Colliders = new();
     internal bool ShapesDirty;
-    internal uint SyncedVersion;
+    internal ulong SyncedVersion;
     internal Transform Tr = null!;
     /// <summary>Place in the world's list of awake bodies, -1 when not in it.</summary>
     internal int AwakeIndex = -1;
@@ -78,7 +78,7 @@ public sealed class Rigidbody : Component
     // The pose last written back to the transform, and the transform's version just after.
     private Vector3 _backPos;
     private Quaternion _backRot;
-    private uint _backVersion = uint.MaxValue;
+    private ulong _backVersion = ulong.MaxValue;
     private Vector3 _turnSpin;
     private Quaternion _turnTarget;
     private bool _turning;
@@ -320,7 +320,7 @@ public sealed class Rigidbody : Component
         _kinematicMoving = false;
         _hasMovePos = _hasMoveRot = false;
         _turning = false;
-        _backVersion = uint.MaxValue;
+        _backVersion = ulong.MaxValue;
         _reportedSleeping = false;
     }
 
