@@ -250,7 +250,7 @@ public sealed partial class Scene : IDisposable
         if (c is Behaviour b)
         {
             (b.WantsUpdate, b.WantsFixedUpdate, b.WantsLateUpdate, b.HearsTriggers, b.HearsCollisions) = Overrides(b.GetType());
-            if (b.HearsTriggers) go.TriggerListeners++;
+            if (b.HearsTriggers && go.TriggerListeners++ == 0) Physics.TriggerListenersChanged(go);
             if (b.HearsCollisions) go.CollisionListeners++;
             if (go.ActiveInHierarchy)
             {
@@ -468,7 +468,7 @@ public sealed partial class Scene : IDisposable
                 RefreshLive(b);
             }
             b.IsDestroyed = true;
-            if (b.HearsTriggers) b.GameObject.TriggerListeners--;
+            if (b.HearsTriggers && --b.GameObject.TriggerListeners == 0) Physics.TriggerListenersChanged(b.GameObject);
             if (b.HearsCollisions) b.GameObject.CollisionListeners--;
             Scheduler.CancelAllOf(b);
             if (b.Awoken) Guard(b, static x => x.CallOnDestroy());
@@ -530,7 +530,8 @@ public sealed partial class Scene : IDisposable
         Clock.InFixedStep = false;
         Clock.DeltaTime = scaled;
         Clock.StepsThisFrame = steps;
-        if (steps == 0) Physics.Idle();
+        // The rest of the frame runs on this thread alone: threaded physics workers wait for the next step.
+        Physics.Idle();
 
         // 3. input
         Input.Dispatch(Ui);

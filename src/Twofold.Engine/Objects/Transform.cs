@@ -303,12 +303,18 @@ public class Transform : Component
 
     // The filed colliders at and below a moved node are filed again before the next query. A node whose
     // own colliders are all it has below (a cube's skin) is not looked past.
+    // A collider moved within its body (not with it) also tells the body, which then looks at its shapes.
     private static void TellQueries(Transform t)
     {
         var own = t.QueryColliders;
         if (own != null)
         {
-            for (var i = 0; i < own.Count; i++) own[i].World!.QueryMoved(own[i]);
+            for (var i = 0; i < own.Count; i++)
+            {
+                var c = own[i];
+                c.World!.QueryMoved(c);
+                if (c.Owner is { } body && body.Tr != t) body.ChildMoved = true;
+            }
             if (own.Count == t.QueryCollidersBelow) return;
         }
         var children = t._children;
@@ -338,8 +344,11 @@ public class Transform : Component
         _builtAt = v;
     }
 
-    /// <summary>Physics writes a body's pose back without counting it as a move by code.</summary>
-    internal void SetWorldPoseFromPhysics(Vector3 position, Quaternion rotation)
+    /// <summary>
+    /// Physics writes a body's pose back without counting it as a move by code. Its colliders moved with
+    /// it: when they are all that the queries keep filed below, the body tells them itself.
+    /// </summary>
+    internal void SetWorldPoseFromPhysics(Vector3 position, Quaternion rotation, Rigidbody body)
     {
         // Food lies under a container that never moves: no inverse to take.
         if (_parent == null || _parent.LocalToWorld.IsIdentity)
@@ -352,7 +361,15 @@ public class Transform : Component
             _localPosition = _parent.InverseTransformPoint(position);
             _localRotation = Quaternion.Normalize(Quaternion.Inverse(_parent.Rotation) * rotation);
         }
-        MarkDirty();
+        _stamp = ++_clock.Now;
+        if (QueryCollidersBelow == 0) return;
+        var colliders = body.Colliders;
+        if (colliders.Count != QueryCollidersBelow)
+        {
+            TellQueries(this);
+            return;
+        }
+        for (var i = 0; i < colliders.Count; i++) colliders[i].World!.QueryMoved(colliders[i]);
     }
 
     protected internal override void CopyFrom(Component source)

@@ -113,6 +113,9 @@ public abstract class Collider : Component
     /// <summary>Trigger pairs this collider is a side of.</summary>
     internal int PairCount;
     internal int TriggerIndex = -1;
+    /// <summary>The world's list of heard triggers or heard solids this collider is in, and its place there.</summary>
+    internal List<Collider>? HeardIn;
+    internal int HeardSlot = -1;
 
     // Query broad phase: filed again before a query once its transform moved or its shape changed.
     internal bool QueryDirty;

@@ -82,6 +82,9 @@ public sealed partial class PhysicsWorld
     private const int QueryGridFrom = 64;
 
     private TriggerGrid? _query;
+
+    /// <summary>Whether colliders are filed for queries, so that a move of one tells its body (see <see cref="Rigidbody.ChildMoved"/>).</summary>
+    internal bool TellsChildMoves => _query != null;
     private readonly List<Collider> _queryDirty = new();
     private int _queryMark;
 
@@ -92,6 +95,8 @@ public sealed partial class PhysicsWorld
         {
             _query = new TriggerGrid();
             foreach (var c in _colliders) TrackQuery(c);
+            // From now on a child collider's move tells its body; one made before is looked at once more.
+            foreach (var rb in _bodies) rb.ChildMoved = true;
         }
         for (var i = 0; i < _queryDirty.Count; i++)
         {

@@ -62,8 +62,8 @@ public sealed partial class PhysicsWorld : IDisposable
                 EnableAuxiliaryContactPoints = false,
                 BroadPhaseFilter = new MovingPairsOnly(),
                 Gravity = _gravity,
-                // Only a crowded world steps threaded (see ThreadedFrom); its workers then stay awake
-                // between steps instead of being woken for each one.
+                // Only a crowded world steps threaded (see ThreadedFrom); its workers stay awake from
+                // one step to the next within a frame and wait through the rest of it (see Idle).
                 ThreadModel = World.ThreadModelType.Persistent,
             };
             _world.IslandActivated += OnIslandActivated;
@@ -212,6 +212,7 @@ public sealed partial class PhysicsWorld : IDisposable
         last.Index = c.Index;
         _colliders.RemoveAt(_colliders.Count - 1);
         c.Index = -1;
+        RecheckHearing(c);
         ForgetTriggerPairs(c);
         if (_query != null) UntrackQuery(c);
         MarkDirty(c);
@@ -289,9 +290,17 @@ public sealed partial class PhysicsWorld : IDisposable
         var owner = registered ? ResolveOwner(c) : null;
         var solid = registered && !c.IsTrigger;
         var placed = owner != null || (solid ? c.StaticBody != null : c.InLoose);
-        if (registered && owner == c.Owner && solid == c.BuiltSolid && placed) return;
+        if (registered && owner == c.Owner && solid == c.BuiltSolid && placed)
+        {
+            RecheckHearing(c);
+            return;
+        }
         Detach(c);
-        if (!registered) return;
+        if (!registered)
+        {
+            RecheckHearing(c);
+            return;
+        }
         c.Owner = owner;
         c.BuiltSolid = solid;
         c.MarkChecked();
@@ -308,6 +317,7 @@ public sealed partial class PhysicsWorld : IDisposable
             c.InLoose = true;
             _loose.Add(c);
         }
+        RecheckHearing(c);
     }
 
     private void Detach(Collider c)
@@ -387,13 +397,18 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Whether the last step ran on the library's worker threads.</summary>
     internal bool SteppedThreaded { get; private set; }
 
-    /// <summary>A frame without a step (a window holds the game): threaded workers stop spinning until the next.</summary>
+    /// <summary>
+    /// The frame's steps are done: threaded workers stop spinning and wait for the next step, which wakes
+    /// them. Between the steps of one frame they stay awake.
+    /// </summary>
     internal void Idle()
     {
-        if (!SteppedThreaded) return;
+        if (!_workersAwake) return;
         Jitter2.Parallelization.ThreadPool.Instance.PauseWorkers();
-        SteppedThreaded = false;
+        _workersAwake = false;
     }
+
+    private bool _workersAwake;
 
     // The per-step paths are compiled fully optimised from the start: under tiered compilation they
     // would run unoptimised for the first seconds of play.
@@ -411,6 +426,7 @@ public sealed partial class PhysicsWorld : IDisposable
         if (SteppedThreaded && Jitter2.Parallelization.ThreadPool.Instance is var pool && pool.ThreadCount != Environment.ProcessorCount)
             pool.ChangeThreadCount(Environment.ProcessorCount);
         _world.Step(dt, SteppedThreaded);
+        _workersAwake |= SteppedThreaded;
 
         // Only bodies that were awake during the step can have moved.
         for (var i = 0; i < _awake.Count; i++)

@@ -63,6 +63,11 @@ public sealed class Rigidbody : Component
     internal bool CollidersEdited;
     /// <summary>Colliders on child objects, whose own moves the body has to look for.</summary>
     internal int ChildColliders;
+    /// <summary>
+    /// A collider on a child object moved within the body. Set when the queries keep the colliders filed
+    /// (the move tells them); until then the body looks at its child colliders every step.
+    /// </summary>
+    internal bool ChildMoved;
 
     private bool _fresh;
     private float _appliedMass = float.NaN;
@@ -428,9 +433,10 @@ public sealed class Rigidbody : Component
         var t = Tr;
         // Most bodies rest untouched: leave them after a handful of comparisons.
         if (!ShapesDirty && !_fresh && !_hasMovePos && !_hasMoveRot && !CollidersEdited && t.PoseVersion == SyncedVersion &&
-            FieldsApplied && (ChildColliders == 0 || ChildCollidersStill))
+            FieldsApplied && (ChildColliders == 0 || (World!.TellsChildMoves ? !ChildMoved : ChildCollidersStill)))
             return;
         CollidersEdited = false;
+        ChildMoved = false;
         ApplyFields();
         var w = World!;
         var resized = false;
@@ -609,7 +615,7 @@ public sealed class Rigidbody : Component
         if (t.PoseVersion == _backVersion && b.IsActive && Vector3.DistanceSquared(pos, _backPos) < CreepDistance * CreepDistance &&
             MathF.Abs(Quaternion.Dot(rot, _backRot)) > 1f - CreepTurn)
             return;
-        t.SetWorldPoseFromPhysics(pos, rot);
+        t.SetWorldPoseFromPhysics(pos, rot, this);
         SyncedVersion = t.PoseVersion;
         _backPos = pos;
         _backRot = rot;

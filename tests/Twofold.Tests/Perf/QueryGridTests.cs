@@ -136,6 +136,38 @@ public class QueryGridTests
         Assert.Equal(0, arm.Transform.QueryCollidersBelow + other.Transform.QueryCollidersBelow + rig.Transform.QueryCollidersBelow);
     }
 
+    // A sleeping body whose child collider is moved by code must take the shape along, whether the
+    // move is found by looking at the child every step or, once colliders are filed for queries, told.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_child_collider_moved_within_its_sleeping_body_carries_the_body_shape(bool filed)
+    {
+        var scene = NewScene();
+        var body = new GameObject("body");
+        body.Transform.Position = new Vector3(0f, 0f, 0f);
+        body.AddComponent<Rigidbody>();
+        var skin = new GameObject("skin", body.Transform);
+        skin.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+        skin.AddComponent<BoxCollider>().Size = new Vector3(2f, 1f, 2f);
+        new GameObject("label", skin.Transform);
+        if (filed)
+        {
+            for (var i = 0; i < 70; i++) StaticBox("s" + i, new Vector3(30f + (i % 7), 0.5f, 30f + i / 7), Vector3.One * 0.5f);
+            scene.Physics.OverlapSphere(Vector3.Zero, 1f, new List<Collider>());
+        }
+        Assert.Equal(filed, scene.Physics.TellsChildMoves);
+        var rb = body.GetComponent<Rigidbody>()!;
+        Assert.True(scene.RunUntil(() => rb.IsSleeping, 400), "the body never fell asleep");
+
+        // The skin slides along x within the body, still over the body's centre; a box dropped past the
+        // skin's old edge lands on it only where it now is.
+        skin.Transform.LocalPosition = new Vector3(0.8f, 0.5f, 0f);
+        var dropped = Box("dropped", new Vector3(1.4f, 2f, 0f), size: new Vector3(0.4f));
+        scene.Run(120);
+        Assert.InRange(dropped.Transform.Position.Y, 1.1f, 1.3f);
+    }
+
     // A ring of small shapes round the query, each with its nearest point just inside or just outside
     // the sphere: those near a diagonal sit in the corner cells of the square the sphere spans, and
     // some straddle the edge of the cells the query reads.
