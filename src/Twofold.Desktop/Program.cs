@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Reflection;
 using Twofold.Desktop.Host;
+using Twofold.Desktop.Render;
 using Twofold.Engine;
 using Twofold.Game;
 
@@ -38,7 +39,7 @@ public static class Program
         DesktopServices.Install(dataDir, options);
         try
         {
-            return Run(options);
+            return Run(options, dataDir);
         }
         finally
         {
@@ -46,9 +47,11 @@ public static class Program
         }
     }
 
-    private static int Run(Options options)
+    private static int Run(Options options, string dataDir)
     {
         var realClock = Stopwatch.StartNew();
+        // The window's fonts are read (or rasterised) on another thread while the scene is built.
+        var fonts = options.Headless ? null : Task.Run(() => FontLibrary.Prepare(dataDir));
         using var session = GameSession.Build(options.Scene, new SceneOptions
         {
             Headless = options.Headless,
@@ -62,7 +65,7 @@ public static class Program
         }
         else
         {
-            stats = WindowHost.Run(session, options);
+            stats = WindowHost.Run(session, options, fonts);
         }
         if (options.Report != null)
             RunReport.Write(options.Report, RunReport.Build(session, stats, realClock.Elapsed.TotalSeconds));

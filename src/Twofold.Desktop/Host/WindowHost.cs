@@ -19,7 +19,8 @@ public static class WindowHost
 {
     public const float ScreenshotSeconds = 3f;
 
-    public static FrameStats Run(GameSession session, Options options)
+    /// <param name="fonts">The font atlases being prepared meanwhile (see <see cref="FontLibrary.Prepare"/>).</param>
+    public static FrameStats Run(GameSession session, Options options, Task<FontLibrary.Prepared>? fonts = null)
     {
         var stats = new FrameStats(options.Warmup);
         var scene = session.Scene;
@@ -41,7 +42,7 @@ public static class WindowHost
             Rl.SetWindowMinSize(200, 200);
             if (options.Fullscreen) Rl.ToggleBorderlessWindowed();
             Log.Info($"window: {Rl.GetRenderWidth()} x {Rl.GetRenderHeight()} on {renderer ?? "unknown GL"}, {(msaa ? "4x MSAA" : "no MSAA")}");
-            drawer = new SceneRenderer();
+            drawer = new SceneRenderer(fonts?.GetAwaiter().GetResult());
             Loop(session, options, drawer, stats);
         }
         finally

@@ -39,9 +39,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     private Frustum _frustum;
     private int _frame;
 
-    public SceneRenderer()
+    /// <param name="fonts">Atlases prepared ahead (while the scene was built); null finds and rasterises them here.</param>
+    public SceneRenderer(FontLibrary.Prepared? fonts = null)
     {
-        _fonts = FontLibrary.Load();
+        _fonts = fonts != null ? FontLibrary.Load(fonts) : FontLibrary.Load();
         _white = new Texture2D { Id = Gl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _ui = new UiRenderer(_fonts, _cache, _white);
     }

@@ -30,6 +30,9 @@ public sealed partial class PhysicsWorld : IDisposable
     // Static colliders with no Jitter body (static triggers): only the trigger pass looks at them.
     private readonly List<Collider> _loose = new();
     private readonly List<Rigidbody> _awake = new();
+    // Bodies in the awake list that Jitter has asleep until the coming step, which wakes them: the
+    // broad-phase filter asks about thousands of sleeping bodies a step and finds these here.
+    private readonly HashSet<RigidBody> _wokenByCode = new();
     // Bodies that were woken or fell asleep during the step and have someone to tell.
     private readonly List<Rigidbody> _sleepChanges = new();
     private readonly List<Collider> _movingStatics = new();
@@ -60,7 +63,7 @@ public sealed partial class PhysicsWorld : IDisposable
                 SolverIterations = (6, 2),
                 SubstepCount = 1,
                 EnableAuxiliaryContactPoints = false,
-                BroadPhaseFilter = new MovingPairsOnly(),
+                BroadPhaseFilter = new MovingPairsOnly(_wokenByCode),
                 Gravity = _gravity,
                 // Only a crowded world steps threaded (see ThreadedFrom); its workers stay awake from
                 // one step to the next within a frame and wait through the rest of it (see Idle).
@@ -184,8 +187,11 @@ public sealed partial class PhysicsWorld : IDisposable
         if (rb.AwakeIndex >= 0 || rb.Index < 0) return;
         rb.AwakeIndex = _awake.Count;
         _awake.Add(rb);
+        if (rb.Body is { IsActive: false } b) _wokenByCode.Add(b);
         if (rb.WatchesSleep) _sleepChanges.Add(rb);
     }
+
+    internal void WokenByCode(RigidBody b) => _wokenByCode.Add(b);
 
     // The last one fills the gap: the awake list has no order to keep.
     private void RemoveAwakeAt(int i)
@@ -427,6 +433,7 @@ public sealed partial class PhysicsWorld : IDisposable
             pool.ChangeThreadCount(Environment.ProcessorCount);
         _world.Step(dt, SteppedThreaded);
         _workersAwake |= SteppedThreaded;
+        _wokenByCode.Clear();
 
         // Only bodies that were awake during the step can have moved.
         for (var i = 0; i < _awake.Count; i++)
@@ -533,7 +540,7 @@ public sealed partial class PhysicsWorld : IDisposable
     /// Also skips a body held at its height without gravity over static ground wholly below it (a snake
     /// head gliding on the floor): that contact could only push along the frozen axis.
     /// </summary>
-    private sealed class MovingPairsOnly : IBroadPhaseFilter
+    private sealed class MovingPairsOnly(HashSet<RigidBody> wokenByCode) : IBroadPhaseFilter
     {
         public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b)
         {
@@ -550,7 +557,7 @@ public sealed partial class PhysicsWorld : IDisposable
 
         // A body woken by code (moved, reshaped, pushed) is only made active after the pair search, and
         // a move or a new shape has dropped its contacts: it must be searched in this step already.
-        private static bool Awake(RigidBody b) => b.IsActive || b.Tag is Rigidbody { AwakeIndex: >= 0 };
+        private bool Awake(RigidBody b) => b.IsActive || (wokenByCode.Count > 0 && wokenByCode.Contains(b));
 
         private static bool Glides(RigidBodyShape body, RigidBodyShape ground)
         {

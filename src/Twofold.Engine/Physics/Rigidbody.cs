@@ -263,7 +263,11 @@ public sealed class Rigidbody : Component
             Body.AngularVelocity = JVector.Zero;
         }
         var island = Body.Island;
-        if (island != null) World.Jitter.ForceSleepIsland(island);
+        if (island == null) return;
+        World.Jitter.ForceSleepIsland(island);
+        // Those still listed awake are stepped as awake once more; the filter must know them.
+        foreach (var b in island.Bodies)
+            if (b.Tag is Rigidbody { AwakeIndex: >= 0 }) World.WokenByCode(b);
     }
 
     /// <summary>Wakes the body at the next step.</summary>
