@@ -18,7 +18,9 @@ public sealed partial class PhysicsWorld : IDisposable
 {
     internal const float MinExtent = 1e-3f;
     internal const float MinMass = 1e-4f;
-    internal const float SleepDelay = 0.5f;
+    // A body still for this long sleeps: a quarter second is enough for a cube that has landed, and thousands
+    // of settled food cubes stop costing a step sooner.
+    internal const float SleepDelay = 0.25f;
     /// <summary>A move by code longer than this in one step is a teleport, not a sweep that pushes.</summary>
     internal const float MaxSweepDistance = 2f;
     internal const float MaxSweepAngle = 0.75f;
