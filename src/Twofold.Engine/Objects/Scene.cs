@@ -563,6 +563,7 @@ public sealed partial class Scene : IDisposable
         }
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private void RunList(List<Behaviour?> list, Action<Behaviour> hook)
     {
         // Behaviours added during the pass wait for the next frame; removed ones leave a hole.

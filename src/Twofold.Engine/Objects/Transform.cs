@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Twofold.Engine;
@@ -38,6 +39,7 @@ public class Transform : Component
     /// </summary>
     internal ulong PoseVersion
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get
         {
             var now = _clock.Now;
@@ -295,6 +297,7 @@ public class Transform : Component
     }
 
     /// <summary>This node's pose changed: its world (and that of everything below) is stale.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void MarkDirty()
     {
         _stamp = ++_clock.Now;
@@ -304,6 +307,7 @@ public class Transform : Component
     // The filed colliders at and below a moved node are filed again before the next query. A node whose
     // own colliders are all it has below (a cube's skin) is not looked past.
     // A collider moved within its body (not with it) also tells the body, which then looks at its shapes.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void TellQueries(Transform t)
     {
         var own = t.QueryColliders;
@@ -325,6 +329,7 @@ public class Transform : Component
     /// <summary>Stamps this node as changed (it became active): its cached world is not trusted.</summary>
     internal void MarkMoved() => MarkDirty();
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Refresh()
     {
         var v = PoseVersion;
@@ -348,6 +353,7 @@ public class Transform : Component
     /// Physics writes a body's pose back without counting it as a move by code. Its colliders moved with
     /// it: when they are all that the queries keep filed below, the body tells them itself.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void SetWorldPoseFromPhysics(Vector3 position, Quaternion rotation, Rigidbody body)
     {
         // Food lies under a container that never moves: no inverse to take.

@@ -156,6 +156,7 @@ public abstract class Collider : Component
     /// <summary>The shape in world space from the transform as it is now.</summary>
     internal ref readonly WorldShape WorldShape
     {
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
         get
         {
             var t = Tr ?? Transform;

@@ -12,6 +12,7 @@ public sealed partial class PhysicsWorld
     /// Fills <paramref name="results"/> (cleared first) with the colliders that overlap a sphere and
     /// returns how many there are. Triggers count unless <paramref name="includeTriggers"/> is false.
     /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public int OverlapSphere(Vector3 center, float radius, List<Collider> results, bool includeTriggers = true)
     {
         results.Clear();
@@ -51,6 +52,7 @@ public sealed partial class PhysicsWorld
         return results.Count;
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static void SphereCandidate(Collider c, int mark, Vector3 center, float radius, Vector3 min, Vector3 max,
         bool includeTriggers, List<Collider> results)
     {
@@ -89,6 +91,7 @@ public sealed partial class PhysicsWorld
     private int _queryMark;
 
     /// <summary>The query grid, made on first use, with every collider that moved since filed again.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private TriggerGrid QueryGrid()
     {
         if (_query == null)
