@@ -119,6 +119,10 @@ public abstract class Collider : Component
 
     // Query broad phase: filed again before a query once its transform moved or its shape changed.
     internal bool QueryDirty;
+    /// <summary>Filed for queries: every move of its transform or an ancestor sets <see cref="ShapeStale"/>.</summary>
+    internal bool QueryTracked;
+    /// <summary>The transform moved since the world shape was last worked out (kept while filed).</summary>
+    internal bool ShapeStale;
     internal int QueryMark;
     internal GridSlot QuerySlot;
 
@@ -161,15 +165,17 @@ public abstract class Collider : Component
         {
             var t = Tr ?? Transform;
             var key = ShapeKey;
-            // A hidden node's version does not follow its parents' moves.
-            if (!_shapeValid || t.PoseVersion != _shapeVersion || Center != _shapeCenter || key != _shapeKey || !t.GameObject.ActiveInHierarchy)
+            if (_shapeValid && Center == _shapeCenter && key == _shapeKey)
             {
-                _shape = ComputeWorldShape(t.LocalToWorld);
-                _shapeVersion = t.PoseVersion;
-                _shapeCenter = Center;
-                _shapeKey = key;
-                _shapeValid = true;
+                // A filed collider is told of every move above it; any other compares pose versions.
+                if (QueryTracked ? !ShapeStale : t.PoseVersion == _shapeVersion && t.GameObject.ActiveInHierarchy) return ref _shape;
             }
+            _shape = ComputeWorldShape(t.LocalToWorld);
+            _shapeVersion = t.PoseVersion;
+            _shapeCenter = Center;
+            _shapeKey = key;
+            _shapeValid = true;
+            ShapeStale = false;
             return ref _shape;
         }
     }

@@ -116,6 +116,7 @@ public sealed partial class PhysicsWorld
     {
         (c.Tr.QueryColliders ??= new List<Collider>(1)).Add(c);
         c.Tr.CountQueryColliders(1);
+        c.QueryTracked = true;
         QueryMoved(c);
     }
 
@@ -129,11 +130,13 @@ public sealed partial class PhysicsWorld
         }
         _query!.Remove(c, ref c.QuerySlot);
         c.QueryDirty = false;
+        c.QueryTracked = false;
     }
 
     /// <summary>The collider's transform or shape changed: it is filed again before the next query.</summary>
     internal void QueryMoved(Collider c)
     {
+        c.ShapeStale = true;
         if (c.QueryDirty) return;
         c.QueryDirty = true;
         _queryDirty.Add(c);
