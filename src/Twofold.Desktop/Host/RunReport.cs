@@ -41,6 +41,10 @@ public static class RunReport
         {
             ["mean"] = Math.Round(stats.BodiesMean, 1), ["awake_mean"] = Math.Round(stats.AwakeBodiesMean, 1),
         };
+        // Cores' worth of CPU the process used over the run: threaded physics workers that spun through
+        // the rest of the frame would show here.
+        using (var self = System.Diagnostics.Process.GetCurrentProcess())
+            report["cpu_cores_used"] = realSeconds > 0 ? Math.Round(self.TotalProcessorTime.TotalSeconds / realSeconds, 2) : 0;
         report["exceptions"] = session.Scene.ExceptionCount;
         report["managed_heap_mb"] = Math.Round(GC.GetTotalMemory(false) / (1024.0 * 1024.0), 2);
         report["memory"] = new Dictionary<string, object?>
