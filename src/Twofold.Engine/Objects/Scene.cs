@@ -507,6 +507,7 @@ public sealed partial class Scene : IDisposable
         LastPhysicsStepMs.Clear();
         Clock.InFixedStep = true;
         Clock.DeltaTime = GameClock.FixedStep;
+        if (Clock.Accumulator >= GameClock.FixedStep - 1e-6f) Physics.BeforeSteps();
         while (Clock.Accumulator >= GameClock.FixedStep - 1e-6f && steps < GameClock.MaxStepsPerFrame)
         {
             Clock.Accumulator -= GameClock.FixedStep;

@@ -418,6 +418,17 @@ public sealed partial class PhysicsWorld : IDisposable
 
     private bool _workersAwake;
 
+    /// <summary>
+    /// The frame is about to step: a world that steps threaded wakes its workers now, so that they are up
+    /// by the time the fixed-step hooks are done and the step hands them work.
+    /// </summary>
+    internal void BeforeSteps()
+    {
+        if (_workersAwake || _world == null || _bodies.Count < ThreadedFrom || Environment.ProcessorCount <= 1) return;
+        Jitter2.Parallelization.ThreadPool.Instance.ResumeWorkers();
+        _workersAwake = true;
+    }
+
     // The per-step paths are compiled fully optimised from the start: under tiered compilation they
     // would run unoptimised for the first seconds of play.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -309,8 +309,9 @@ public class RigidbodyTests
         Assert.Equal(threaded, scene.Physics.SteppedThreaded);
         if (threaded)
         {
-            // Between the steps of one frame the workers stay awake; through the rest of the frame, and
-            // through a frame without a step (a window holds the game), they rest until a step wakes them.
+            // A frame that steps wakes the workers before its fixed-step hooks and keeps them awake between
+            // its steps; through the rest of the frame, and through a frame without a step (a window holds
+            // the game), they rest.
             var pool = Jitter2.Parallelization.ThreadPool.Instance;
             Assert.True(pool.IsPaused);
             var seen = new List<bool>();
@@ -321,7 +322,7 @@ public class RigidbodyTests
             scene.Step(3 * Dt);
             Assert.True(scene.Physics.SteppedThreaded);
             Assert.True(pool.IsPaused);
-            Assert.Equal(new[] { true, false, false }, seen);
+            Assert.Equal(new[] { false, false, false }, seen);
             Component.Destroy(probe.GameObject);
         }
         Assert.True(scene.RunUntil(() => boxes.All(b => b.IsSleeping), 900), "the crowd never came to rest");
