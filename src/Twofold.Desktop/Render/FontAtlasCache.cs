@@ -17,13 +17,21 @@ public static class FontAtlasCache
 {
     public const string FileName = "font-atlas.cache";
     private const uint Magic = 0x41465754; // "TWFA"
-    private const int Version = 1;
+    private const int Version = 2;
     private const int MaxSide = 16384;
     private const int MaxGlyphs = 1 << 16;
 
-    /// <summary>One atlas as stored: its glyph table and the pixels of its image.</summary>
+    /// <summary>One atlas as stored: its glyph table and the pixels of its image, every mipmap level in turn.</summary>
     public sealed record Entry(string Name, string Sources, int Size, float Ascent, Dictionary<int, Glyph> Glyphs,
-        int Width, int Height, int Format, byte[] Pixels);
+        int Width, int Height, int Format, int Mipmaps, byte[] Pixels);
+
+    /// <summary>Bytes of an image with <paramref name="mipmaps"/> levels, each half the one before (0 for a format not stored).</summary>
+    internal static long ImageBytes(int width, int height, int format, int mipmaps)
+    {
+        long total = 0;
+        for (var i = 0; i < mipmaps; i++) total += (long)Math.Max(1, width >> i) * Math.Max(1, height >> i) * BytesPerPixel(format);
+        return total;
+    }
 
     /// <summary>What the atlases are built from: changes to any of it make a stored file stale.</summary>
     public static string Key(IEnumerable<string> files, int[] codepoints, params int[] sizes)
@@ -100,14 +108,16 @@ public static class FontAtlasCache
             var width = r.ReadInt32();
             var height = r.ReadInt32();
             var format = r.ReadInt32();
+            var mipmaps = r.ReadInt32();
             var length = r.ReadInt32();
-            var bpp = BytesPerPixel(format);
-            if (width is < 1 or > MaxSide || height is < 1 or > MaxSide || bpp == 0 || length != (long)width * height * bpp) return null;
+            if (width is < 1 or > MaxSide || height is < 1 or > MaxSide || mipmaps is < 1 or > 15 || BytesPerPixel(format) == 0 ||
+                length != ImageBytes(width, height, format, mipmaps))
+                return null;
             var pixels = r.ReadBytes(length);
             if (pixels.Length != length) return null;
             foreach (var g in glyphs.Values)
                 if (g.SrcX < 0 || g.SrcY < 0 || g.SrcX + g.Width > width || g.SrcY + g.Height > height) return null;
-            entries.Add(new Entry(name, sources, size, ascent, glyphs, width, height, format, pixels));
+            entries.Add(new Entry(name, sources, size, ascent, glyphs, width, height, format, mipmaps, pixels));
         }
         return r.BaseStream.Position == body.Length ? entries : null;
     }
@@ -146,6 +156,7 @@ public static class FontAtlasCache
                     w.Write(e.Width);
                     w.Write(e.Height);
                     w.Write(e.Format);
+                    w.Write(e.Mipmaps);
                     w.Write(e.Pixels.Length);
                     w.Write(e.Pixels);
                 }

@@ -158,10 +158,9 @@ public sealed unsafe class FontLibrary : IDisposable
         /// <summary>The atlas as the cache stores it (a copy of the pixels).</summary>
         public FontAtlasCache.Entry ToEntry()
         {
-            var bpp = FontAtlasCache.BytesPerPixel((int)Image.Format);
-            var pixels = new byte[Image.Width * Image.Height * bpp];
+            var pixels = new byte[FontAtlasCache.ImageBytes(Image.Width, Image.Height, (int)Image.Format, Image.Mipmaps)];
             new ReadOnlySpan<byte>(Image.Data, pixels.Length).CopyTo(pixels);
-            return new FontAtlasCache.Entry(Name, Sources, Size, Ascent, Glyphs, Image.Width, Image.Height, (int)Image.Format, pixels);
+            return new FontAtlasCache.Entry(Name, Sources, Size, Ascent, Glyphs, Image.Width, Image.Height, (int)Image.Format, Image.Mipmaps, pixels);
         }
 
         /// <summary>A stored atlas, its pixels copied into memory raylib owns (the upload frees them).</summary>
@@ -171,7 +170,7 @@ public sealed unsafe class FontLibrary : IDisposable
             e.Pixels.AsSpan().CopyTo(new Span<byte>(data, e.Pixels.Length));
             return new PendingAtlas
             {
-                Image = new Image { Data = data, Width = e.Width, Height = e.Height, Mipmaps = 1, Format = (PixelFormat)e.Format },
+                Image = new Image { Data = data, Width = e.Width, Height = e.Height, Mipmaps = e.Mipmaps, Format = (PixelFormat)e.Format },
                 Glyphs = e.Glyphs,
                 Ascent = e.Ascent,
                 Size = e.Size,
@@ -182,9 +181,11 @@ public sealed unsafe class FontLibrary : IDisposable
 
         public FontAtlas Upload(bool mipmaps)
         {
+            // The levels come made (and cached) with the image; a software GL would otherwise spend
+            // a good part of the start making them.
             var tex = Rl.LoadTextureFromImage(Image);
             Rl.UnloadImage(Image);
-            if (mipmaps) Rl.GenTextureMipmaps(ref tex);
+            if (mipmaps && tex.Mipmaps <= 1) Rl.GenTextureMipmaps(ref tex);
             Rl.SetTextureFilter(tex, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
             Rl.SetTextureWrap(tex, TextureWrap.Clamp);
             return new FontAtlas(Name, Size, Ascent, Glyphs, tex);
@@ -254,6 +255,7 @@ public sealed unsafe class FontLibrary : IDisposable
         Rl.MemFree(recs);
         NativeMemory.Free(all);
         foreach (var p in parts) Rl.UnloadFontData((GlyphInfo*)p.glyphs, p.count);
+        Rl.ImageMipmaps(&image);
         return new PendingAtlas
         {
             Image = image,

@@ -12,7 +12,8 @@ public sealed class FontAtlasCacheTests : IDisposable
 
     private static List<FontAtlasCache.Entry> Atlases()
     {
-        var pixels = new byte[8 * 4 * 2];
+        // 8 x 4 gray-alpha with its mipmaps (4 x 2, 2 x 1, 1 x 1).
+        var pixels = new byte[(32 + 8 + 2 + 1) * 2];
         for (var i = 0; i < pixels.Length; i++) pixels[i] = (byte)(i * 37);
         var glyphs = new Dictionary<int, Glyph>
         {
@@ -21,8 +22,8 @@ public sealed class FontAtlasCacheTests : IDisposable
         };
         return new()
         {
-            new("Face", "Face.ttf (2)", 40, 31, glyphs, 8, 4, 2, pixels),
-            new("Face Bold", "Face-Bold.ttf (1) + drawn glyphs (1)", 96, 75, new() { ['8'] = new(1, 1, 2, 2, 0, -2, 3) }, 4, 4, 1, new byte[16]),
+            new("Face", "Face.ttf (2)", 40, 31, glyphs, 8, 4, 2, 4, pixels),
+            new("Face Bold", "Face-Bold.ttf (1) + drawn glyphs (1)", 96, 75, new() { ['8'] = new(1, 1, 2, 2, 0, -2, 3) }, 4, 4, 1, 1, new byte[16]),
         };
     }
 
@@ -38,7 +39,7 @@ public sealed class FontAtlasCacheTests : IDisposable
         {
             Assert.Equal((stored[i].Name, stored[i].Sources, stored[i].Size, stored[i].Ascent), (read[i].Name, read[i].Sources, read[i].Size, read[i].Ascent));
             Assert.Equal(stored[i].Glyphs.OrderBy(g => g.Key), read[i].Glyphs.OrderBy(g => g.Key));
-            Assert.Equal((stored[i].Width, stored[i].Height, stored[i].Format), (read[i].Width, read[i].Height, read[i].Format));
+            Assert.Equal((stored[i].Width, stored[i].Height, stored[i].Format, stored[i].Mipmaps), (read[i].Width, read[i].Height, read[i].Format, read[i].Mipmaps));
             Assert.Equal(stored[i].Pixels, read[i].Pixels);
         }
         Assert.Equal(new[] { Path }, Directory.GetFiles(_dir));
