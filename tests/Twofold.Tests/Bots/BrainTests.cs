@@ -297,12 +297,12 @@ public class BrainTests
 
     [Theory]
     [InlineData(32L, Seen.Head, true)]
-    [InlineData(32L, Seen.FirstCube, true)]   // a body cube names its snake through the chain
-    [InlineData(32L, Seen.LastCube, true)]
-    [InlineData(64L, Seen.LastCube, false)]   // as big as the bot
+    [InlineData(32L, Seen.FirstCube, false)]  // body cells are not below their snake's object
+    [InlineData(32L, Seen.LastCube, false)]
+    [InlineData(64L, Seen.Head, false)]       // as big as the bot
     [InlineData(128L, Seen.FirstCube, false)]
     [InlineData(128L, Seen.Head, false)]
-    public void A_bot_hunts_a_smaller_snake_it_sees_by_the_head_or_a_body_cube(long prey, Seen seen, bool hunts)
+    public void A_bot_hunts_a_smaller_snake_it_sees_by_the_head_not_by_a_body_cube(long prey, Seen seen, bool hunts)
     {
         var (m, ai, bot) = WalkingBot(64);
         using var _ = m;
