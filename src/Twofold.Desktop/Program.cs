@@ -8,28 +8,40 @@ namespace Twofold.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Start(args, Console.Out, Console.Error);
+
+    /// <summary>The program with its two text streams given (tests read what it says).</summary>
+    internal static int Start(string[] args, TextWriter output, TextWriter errors)
     {
         var options = Options.Parse(args, out var error);
         if (options == null)
         {
-            Console.Error.WriteLine($"twofold: {error}");
-            Console.Error.WriteLine(Options.Usage);
+            errors.WriteLine($"twofold: {error}");
+            errors.WriteLine(Options.Usage);
             return 2;
         }
         if (options.Help)
         {
-            Console.WriteLine(Options.Usage);
+            output.WriteLine(Options.Usage);
             return 0;
         }
         if (options.Version)
         {
             var v = Assembly.GetExecutingAssembly().GetName().Version;
-            Console.WriteLine($"Twofold {v?.ToString(3)}");
+            output.WriteLine($"Twofold {v?.ToString(3)}");
             return 0;
         }
 
-        var dataDir = DataDirectory.Resolve(options.DataDir);
+        string dataDir;
+        try
+        {
+            dataDir = DataDirectory.Resolve(options.DataDir);
+        }
+        catch (DataDirectoryException e)
+        {
+            errors.WriteLine($"twofold: {e.Message}");
+            return 2;
+        }
         using var logFile = DebugLogFile.Open(dataDir);
         // Before anything native starts talking (the audio device opens when the sounds are made).
         if (!options.Headless) NativeLogs.Install();

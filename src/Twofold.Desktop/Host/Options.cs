@@ -34,9 +34,10 @@ public sealed record Options
           --data-dir DIR         where the profile, caches and logs go
           --scene NAME           scene to run: game (default) or sandbox
           --fullscreen           start in full screen (F11 or Alt+Enter toggles)
-          --resolution WxH       window size in pixels (default 540x960)
-          --bots N               number of bots in the play area (default 40)
-          --food N               food cubes to fill the play area with (default 300)
+          --resolution WxH       window size in pixels (default 540x960); a size beyond the
+                                 display is scaled down to fit it
+          --bots N               number of bots in the play area, 0 to 1000 (default 40)
+          --food N               food cubes to fill the play area with, 0 to 10000 (default 300)
           --ads MODE             simulated adverts: fill (default), none or flaky
           --remote-settings URL  fetch remote settings from an http or https address
           --window NAME          open a window soon after start (gameover, richcube, win, message,
@@ -44,6 +45,10 @@ public sealed record Options
           --help                 show this text
           --version              show the version
         """;
+
+    /// <summary>Most bots and food cubes a match takes: a few times the scale run (400 and 3000), within what one machine steps and holds.</summary>
+    public const int MaxBots = 1000;
+    public const int MaxFood = 10000;
 
     /// <summary>Flags that take a value and are read by later parts of the game.</summary>
     private static readonly HashSet<string> ExtraValueFlags = new() { "--bots", "--food", "--ads", "--remote-settings", "--window" };
@@ -114,6 +119,10 @@ public sealed record Options
                             var v = Value();
                             if (a == "--window" && !Twofold.Game.WindowPreview.Names.Contains(v))
                                 throw new FormatException($"--window wants one of {string.Join(", ", Twofold.Game.WindowPreview.Names)}, not '{v}'");
+                            if (a == "--bots") v = Count(a, v, MaxBots);
+                            if (a == "--food") v = Count(a, v, MaxFood);
+                            if (a == "--ads" && SimulatedAdNetwork.ParseFill(v) == null)
+                                throw new FormatException($"--ads wants fill, none or flaky, not '{v}'");
                             extra[a[2..]] = v;
                             break;
                         }
@@ -132,5 +141,13 @@ public sealed record Options
             return null;
         }
         return o with { Extra = extra };
+    }
+
+    /// <summary>A whole number from 0 to <paramref name="max"/>, in its plain decimal form.</summary>
+    private static string Count(string flag, string text, int max)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n > max)
+            throw new FormatException($"{flag} wants a whole number from 0 to {max}, not '{text}'");
+        return n.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -58,7 +58,26 @@ public static class WindowHost
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | extra);
         Rl.InitWindow(options.Width, options.Height, "Twofold");
         if (!Rl.IsWindowReady()) throw new InvalidOperationException("could not open a window (is there a display?)");
+        // The display is known only once the window is open.
+        var monitor = Rl.GetCurrentMonitor();
+        var size = Fit(options.Width, options.Height, Rl.GetMonitorWidth(monitor), Rl.GetMonitorHeight(monitor));
+        if (size != (options.Width, options.Height))
+        {
+            Log.Info($"window: {options.Width} x {options.Height} does not fit the display; opened at {size.width} x {size.height}");
+            Rl.SetWindowSize(size.width, size.height);
+        }
         return GlInfo.Renderer();
+    }
+
+    /// <summary>
+    /// The window size to open: the one asked for, or, when it is wider or taller than the display, the same
+    /// shape scaled down to fit it. A display that reports no size leaves the request as it is.
+    /// </summary>
+    internal static (int width, int height) Fit(int width, int height, int displayWidth, int displayHeight)
+    {
+        if (displayWidth <= 0 || displayHeight <= 0 || (width <= displayWidth && height <= displayHeight)) return (width, height);
+        var scale = Math.Min((double)displayWidth / width, (double)displayHeight / height);
+        return (Math.Clamp((int)Math.Floor(width * scale), 1, displayWidth), Math.Clamp((int)Math.Floor(height * scale), 1, displayHeight));
     }
 
     private static void Loop(GameSession session, Options options, SceneRenderer renderer, FrameStats stats)
