@@ -25,6 +25,8 @@ public sealed class DebugLogFile : IDisposable
         try
         {
             var path = Path.Combine(dataDir, "debug.log");
+            // Opening a named pipe waits for its other end: the log is not worth stopping the game for.
+            if (FileKind.Of(path) == FileKind.Kind.Fifo) throw new IOException($"{path} is a named pipe");
             if (File.Exists(path)) File.Copy(path, Path.Combine(dataDir, "debug.old.log"), true);
             writer = new StreamWriter(path, false) { AutoFlush = true };
         }

@@ -86,7 +86,10 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink, IDisposable
     {
         if (_writers.TryGetValue(destination, out var writer)) return writer;
         Directory.CreateDirectory(_dir);
-        var stream = new FileStream(PathOf(destination), FileMode.Append, FileAccess.Write, FileShare.Read);
+        var path = PathOf(destination);
+        // Opening a named pipe waits for a reader, which would stop the game; its events go instead.
+        if (FileKind.Of(path) == FileKind.Kind.Fifo) throw new IOException($"{path} is a named pipe");
+        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
         writer = new StreamWriter(stream, new UTF8Encoding(false));
         _writers[destination] = writer;
         return writer;

@@ -70,6 +70,8 @@ public static partial class CoreConfig
         try
         {
             if (!File.Exists(path)) return values;
+            // Reading a named pipe would wait for a writer; only a plain file is read.
+            if (FileKind.Of(path) != FileKind.Kind.File) throw new IOException($"it is a {FileKind.Describe(FileKind.Of(path))}");
             json = File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
