@@ -42,11 +42,13 @@ public static class Program
             errors.WriteLine($"twofold: {e.Message}");
             return 2;
         }
-        using var logFile = DebugLogFile.Open(dataDir);
+        using var slot = InstanceSlot.Claim(dataDir);
+        using var logFile = DebugLogFile.Open(slot);
+        if (slot.Number > 1) Log.Info($"another copy runs on this data directory: this one is copy {slot.Number}, with its own debug log and analytics files");
         // Before anything native starts talking (the audio device opens when the sounds are made).
         if (!options.Headless) NativeLogs.Install();
         if (options.Seed is { } seed) Rand.Seed(seed);
-        DesktopServices.Install(dataDir, options);
+        DesktopServices.Install(dataDir, options, slot);
         try
         {
             return Run(options);

@@ -14,8 +14,12 @@ public static class DesktopServices
     private static JsonLinesAnalyticsSink? _analytics;
 
     /// <summary>Sets every <see cref="Platform"/> service the desktop provides.</summary>
-    public static void Install(string dataDir, Options options)
+    /// <param name="dataDir">The data directory.</param>
+    /// <param name="options">The command line.</param>
+    /// <param name="slot">Which running copy this is: it says where the analytics files go (the data directory's analytics folder without one).</param>
+    public static void Install(string dataDir, Options options, InstanceSlot? slot = null)
     {
+        var analyticsFolder = slot == null ? Path.Combine(dataDir, JsonLinesAnalyticsSink.Folder) : slot.AnalyticsFolder;
         Platform.DataDirectory = dataDir;
 
         var profile = Path.Combine(dataDir, SqlitePreferenceStore.FileName);
@@ -36,7 +40,7 @@ public static class DesktopServices
 
         _remote = new HttpRemoteSettingsSource(RemoteSettingsAddress(options), dataDir);
         Platform.RemoteSettings = _remote;
-        _analytics = new JsonLinesAnalyticsSink(dataDir, () => _clock.Now);
+        _analytics = JsonLinesAnalyticsSink.InFolder(analyticsFolder, () => _clock.Now);
         Platform.Analytics = _analytics;
         var text = options.Extra.GetValueOrDefault("ads");
         var fill = SimulatedAdNetwork.ParseFill(text);

@@ -14,24 +14,33 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink, IDisposable
 {
     public const string Folder = "analytics";
 
-    private readonly string _dir;
+    private readonly string? _dir;
     private readonly Func<DateTime> _now;
     private readonly Dictionary<string, StreamWriter> _writers = new(StringComparer.Ordinal);
     private bool _disposed;
 
+    /// <summary>A sink writing to the analytics folder of <paramref name="dataDir"/>.</summary>
     public JsonLinesAnalyticsSink(string dataDir, Func<DateTime> now)
+        : this(now, Path.Combine(dataDir, Folder))
     {
-        _dir = Path.Combine(dataDir, Folder);
+    }
+
+    private JsonLinesAnalyticsSink(Func<DateTime> now, string? folder)
+    {
+        _dir = folder;
         _now = now;
     }
 
+    /// <summary>A sink writing to <paramref name="folder"/>; with null it keeps no events at all.</summary>
+    public static JsonLinesAnalyticsSink InFolder(string? folder, Func<DateTime> now) => new(now, folder);
+
     /// <summary>The file of a destination.</summary>
-    public string PathOf(string destination) => Path.Combine(_dir, destination + ".jsonl");
+    public string PathOf(string destination) => Path.Combine(_dir ?? "", destination + ".jsonl");
 
     public void Send(string destination, string eventName, IReadOnlyDictionary<string, object?> parameters)
     {
         // Destination names come from the game's own constants; anything else would be a path of someone else's choosing.
-        if (_disposed || !IsName(destination)) return;
+        if (_disposed || _dir == null || !IsName(destination)) return;
         var line = Line(_now(), eventName, parameters);
         try
         {
@@ -85,7 +94,7 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink, IDisposable
     private StreamWriter Writer(string destination)
     {
         if (_writers.TryGetValue(destination, out var writer)) return writer;
-        Directory.CreateDirectory(_dir);
+        Directory.CreateDirectory(_dir!);
         var path = PathOf(destination);
         // Opening a named pipe waits for a reader, which would stop the game; its events go instead.
         if (FileKind.Of(path) == FileKind.Kind.Fifo) throw new IOException($"{path} is a named pipe");
