@@ -38,7 +38,8 @@ public sealed record Options
                                  display is scaled down to fit it
           --bots N               number of bots in the play area, 0 to 1000 (default 40)
           --food N               food cubes to fill the play area with, 0 to 10000 (default 300)
-          --ads MODE             simulated adverts: fill (default), none or flaky
+          --ads MODE             simulated adverts: fill (default), none or flaky; add +consent
+                                 (fill+consent) for a user whom consent rules apply to
           --remote-settings URL  fetch remote settings from an http or https address
           --window NAME          open a window soon after start (gameover, richcube, win, message,
                                  pause, rate, settings), to look at it or take a screenshot
@@ -121,8 +122,8 @@ public sealed record Options
                                 throw new FormatException($"--window wants one of {string.Join(", ", Twofold.Game.WindowPreview.Names)}, not '{v}'");
                             if (a == "--bots") v = Count(a, v, MaxBots);
                             if (a == "--food") v = Count(a, v, MaxFood);
-                            if (a == "--ads" && SimulatedAdNetwork.ParseFill(v) == null)
-                                throw new FormatException($"--ads wants fill, none or flaky, not '{v}'");
+                            if (a == "--ads" && SimulatedAdNetwork.ParseMode(v) == null)
+                                throw new FormatException($"--ads wants fill, none or flaky, with an optional +consent, not '{v}'");
                             extra[a[2..]] = v;
                             break;
                         }

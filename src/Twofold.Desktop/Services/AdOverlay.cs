@@ -79,7 +79,8 @@ public sealed class AdOverlay : Behaviour
     }
 
     /// <summary>The banner strip at the bottom of the window, <see cref="ADs_Mediation.BannerHeight"/> canvas units tall.</summary>
-    public static GameObject BuildBanner()
+    /// <param name="personalised">The user consented to personalised adverts; the strip says so.</param>
+    public static GameObject BuildBanner(bool personalised = false)
     {
         var root = GameObject.CreateUI("Test Banner", null);
         var canvas = root.AddComponent<Canvas>();
@@ -94,7 +95,7 @@ public sealed class AdOverlay : Behaviour
         rt.SizeDelta = new Vector2(0f, ADs_Mediation.BannerHeight);
         strip.AddComponent<Image>().Color = new Color(0.96f, 0.96f, 0.96f);
         var label = MakeLabel(strip, "Text", Vector2.Zero, Vector2.One, 46f);
-        label.Text = "TEST BANNER · simulated advert";
+        label.Text = personalised ? "TEST BANNER · simulated advert · personalised" : "TEST BANNER · simulated advert";
         label.Color = new Color(0.25f, 0.25f, 0.3f);
         return root;
     }

@@ -43,9 +43,10 @@ public static class DesktopServices
         _analytics = JsonLinesAnalyticsSink.InFolder(analyticsFolder, () => _clock.Now);
         Platform.Analytics = _analytics;
         var text = options.Extra.GetValueOrDefault("ads");
-        var fill = SimulatedAdNetwork.ParseFill(text);
-        if (fill == null) Log.Info($"ads: unknown --ads '{text}' (fill, none or flaky); using fill");
-        Platform.Ads = new SimulatedAdNetwork(fill ?? SimulatedAdNetwork.Fill.Fill, autoClose: options.Headless);
+        var mode = SimulatedAdNetwork.ParseMode(text);
+        if (mode == null) Log.Info($"ads: unknown --ads '{text}' (fill, none or flaky, with an optional +consent); using fill");
+        var (fill, consent) = mode ?? new SimulatedAdNetwork.Mode(SimulatedAdNetwork.Fill.Fill, false);
+        Platform.Ads = new SimulatedAdNetwork(fill, autoClose: options.Headless, consentApplies: consent);
     }
 
     /// <summary>The --remote-settings address when it is http or https; anything else is refused with a debug line.</summary>

@@ -57,6 +57,8 @@ public sealed class CommandLineTests
     [InlineData("--food", "+300")]
     [InlineData("--ads", "full")]
     [InlineData("--ads", "FILL")]
+    [InlineData("--ads", "fill+consnt")]
+    [InlineData("--ads", "+consent")]
     public void A_malformed_or_too_large_count_or_advert_mode_prints_the_usage_and_exits_2(string flag, string value)
     {
         var (code, _, errors) = Run("--headless", flag, value);
@@ -74,6 +76,7 @@ public sealed class CommandLineTests
     [InlineData("--food", "3000", "3000")]
     [InlineData("--food", "10000", "10000")]
     [InlineData("--ads", "flaky", "flaky")]
+    [InlineData("--ads", "none+consent", "none+consent")]
     public void Counts_up_to_their_bounds_and_known_advert_modes_are_taken(string flag, string value, string kept)
     {
         var o = Options.Parse([flag, value], out var error);

@@ -9,8 +9,10 @@ namespace Twofold.Tests.Menu;
 /// <summary>The match scene with an analytics sink (and, when asked, an advert network), one frame in.</summary>
 internal sealed class MenuRig : IDisposable
 {
-    public MenuRig(Action<FakeServices>? prepare = null, bool adNetwork = false, IReadOnlyDictionary<string, string>? remote = null)
+    public MenuRig(Action<FakeServices>? prepare = null, bool adNetwork = false, IReadOnlyDictionary<string, string>? remote = null,
+        bool consentApplies = false)
     {
+        Ads.ConsentApplies = consentApplies;
         Analytics.Reset();
         RemoteSettings.Reset();
         Fixture = new GameSceneFixture(prepare: s =>
