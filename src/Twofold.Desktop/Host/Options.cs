@@ -28,6 +28,8 @@ public sealed record Options
           --headless             run without a window, on the virtual clock, as fast as it goes
           --seconds N            stop after N seconds of game time (screenshots default to 3)
           --autoplay             let the autopilot play
+          --autoplay-buys        with --autoplay: it also buys every upgrade it can afford on
+                                 the main menu, writing each purchase to the debug log first
           --seed N               seed of the random generator
           --screenshot FILE      window mode: write a PNG of the last frame after --seconds and exit
           --report FILE          write a JSON report of timings and counters at exit
@@ -75,6 +77,7 @@ public sealed record Options
                 {
                     case "--headless": o = o with { Headless = true }; break;
                     case "--autoplay": o = o with { Autoplay = true }; break;
+                    case "--autoplay-buys": extra["autoplay-buys"] = "1"; break;
                     case "--fullscreen": o = o with { Fullscreen = true }; break;
                     case "--help": case "-h": o = o with { Help = true }; break;
                     case "--version": o = o with { Version = true }; break;
@@ -135,6 +138,11 @@ public sealed record Options
                 error = e.Message;
                 return null;
             }
+        }
+        if (extra.ContainsKey("autoplay-buys") && !o.Autoplay)
+        {
+            error = "--autoplay-buys needs --autoplay";
+            return null;
         }
         if (o.Headless && o.Screenshot != null)
         {

@@ -104,6 +104,8 @@ public sealed partial class GameScene : GameSession
             var pilot = new GameObject("Autopilot").AddComponent<Autopilot>();
             pilot.m_game = game;
             pilot.m_levelGen = levelGen;
+            pilot.m_buyUpgrades = options.Extra.ContainsKey("autoplay-buys");
+            pilot.m_upgrades = ui.m_upgradeManager;
             Autopilot = pilot;
         }
 
