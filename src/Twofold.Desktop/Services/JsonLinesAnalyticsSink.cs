@@ -117,10 +117,11 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink, IDisposable
         if (_writers.TryGetValue(destination, out var writer)) return writer;
         Directory.CreateDirectory(_dir!);
         var path = PathOf(destination);
+        var kind = FileKind.Of(path);
         // Opening a named pipe waits for a reader, which would stop the game; its events go instead.
-        if (FileKind.Of(path) == FileKind.Kind.Fifo) throw new IOException($"{path} is a named pipe");
+        if (kind == FileKind.Kind.Fifo) throw new IOException($"{path} is a named pipe");
         // A file a run left full is moved on before anything is added to it.
-        if (FileKind.Of(path) == FileKind.Kind.File && new FileInfo(path).Length >= _maxFileBytes) Rotate(destination);
+        if (kind == FileKind.Kind.File && new FileInfo(path).Length >= _maxFileBytes) Rotate(destination);
         var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
         writer = new StreamWriter(stream, new UTF8Encoding(false));
         _writers[destination] = writer;

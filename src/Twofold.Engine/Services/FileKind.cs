@@ -64,9 +64,7 @@ public static partial class FileKind
         if (result != 0)
         {
             // A missing path or a missing directory in it (ENOENT, ENOTDIR); any other refusal the caller meets on opening.
-            var errno = Marshal.GetLastPInvokeError();
-            if (errno is 2 or 20) return true;
-            return false;
+            return Marshal.GetLastPInvokeError() is 2 or 20;
         }
         var mode = *(ushort*)(buffer + ModeOffset) & 0xF000;
         kind = mode switch
