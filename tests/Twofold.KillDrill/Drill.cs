@@ -112,6 +112,7 @@ public static class Drill
                     failed++;
                     output.WriteLine($"round {rounds} (killed {delay:0.000} s after the start): {string.Join("; ", faults)}");
                 }
+                if (rounds % 100 == 0) output.WriteLine($"kill drill: {rounds} rounds in {clock.Elapsed.TotalSeconds:0} s, {failed} failing");
             }
         }
         finally

@@ -25,7 +25,7 @@ public sealed class DebugLogFile : IDisposable
         StreamWriter? writer = null;
         if (slot.DebugLog is not { } path)
         {
-            Console.Error.WriteLine($"twofold: {InstanceSlot.MaxCopies} copies already run on {slot.DataDir}; this one keeps no debug log or analytics files");
+            Console.Error.WriteLine($"twofold: {InstanceSlot.MaxCopies} copies already run on {slot.DataDir}, or it takes no lock files; this one keeps no debug log or analytics files");
             return new DebugLogFile(null);
         }
         try
