@@ -33,6 +33,15 @@ public static class WindowHost
             Rl.CloseWindow();
             renderer = Open(options, ConfigFlags.Msaa4xHint);
         }
+        // The display is known only once a window is open.
+        var monitor = Rl.GetCurrentMonitor();
+        var size = Fit(options.Width, options.Height, Rl.GetMonitorWidth(monitor), Rl.GetMonitorHeight(monitor));
+        var fitted = size != (options.Width, options.Height);
+        if (fitted)
+        {
+            Log.Info($"window: {options.Width} x {options.Height} does not fit the display; scaled down to {size.width} x {size.height}");
+            Rl.SetWindowSize(size.width, size.height);
+        }
         Rl.ClearWindowState(ConfigFlags.HiddenWindow);
         SceneRenderer? drawer = null;
         try
@@ -40,7 +49,9 @@ public static class WindowHost
             Rl.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (it closes the top dialog)
             Rl.SetWindowMinSize(200, 200);
             if (options.Fullscreen) Rl.ToggleBorderlessWindowed();
-            Log.Info($"window: {Rl.GetRenderWidth()} x {Rl.GetRenderHeight()} on {renderer ?? "unknown GL"}, {(msaa ? "4x MSAA" : "no MSAA")}");
+            // A new size reaches the render size with the next events.
+            var (w, h) = fitted && !options.Fullscreen ? size : (Rl.GetRenderWidth(), Rl.GetRenderHeight());
+            Log.Info($"window: {w} x {h} on {renderer ?? "unknown GL"}, {(msaa ? "4x MSAA" : "no MSAA")}");
             drawer = new SceneRenderer();
             Loop(session, options, drawer, stats);
         }
@@ -58,14 +69,6 @@ public static class WindowHost
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | extra);
         Rl.InitWindow(options.Width, options.Height, "Twofold");
         if (!Rl.IsWindowReady()) throw new InvalidOperationException("could not open a window (is there a display?)");
-        // The display is known only once the window is open.
-        var monitor = Rl.GetCurrentMonitor();
-        var size = Fit(options.Width, options.Height, Rl.GetMonitorWidth(monitor), Rl.GetMonitorHeight(monitor));
-        if (size != (options.Width, options.Height))
-        {
-            Log.Info($"window: {options.Width} x {options.Height} does not fit the display; opened at {size.width} x {size.height}");
-            Rl.SetWindowSize(size.width, size.height);
-        }
         return GlInfo.Renderer();
     }
 
