@@ -8,29 +8,35 @@ namespace Twofold.Desktop;
 
 public static class Program
 {
+#pragma warning disable RS0030 // the command line's own output: usage, version and start-up errors
+    private static TextWriter Out => Console.Out;
+    private static TextWriter Error => Console.Error;
+#pragma warning restore RS0030
+
     public static int Main(string[] args)
     {
         var options = Options.Parse(args, out var error);
         if (options == null)
         {
-            Console.Error.WriteLine($"twofold: {error}");
-            Console.Error.WriteLine(Options.Usage);
+            Error.WriteLine($"twofold: {error}");
+            Error.WriteLine(Options.Usage);
             return 2;
         }
         if (options.Help)
         {
-            Console.WriteLine(Options.Usage);
+            Out.WriteLine(Options.Usage);
             return 0;
         }
         if (options.Version)
         {
             var v = Assembly.GetExecutingAssembly().GetName().Version;
-            Console.WriteLine($"Twofold {v?.ToString(3)}");
+            Out.WriteLine($"Twofold {v?.ToString(3)}");
             return 0;
         }
 
         var dataDir = DataDirectory.Resolve(options.DataDir);
         using var logFile = DebugLogFile.Open(dataDir);
+        if (logFile.Problem != null) Error.WriteLine($"twofold: {logFile.Problem}");
         if (options.Seed is { } seed) Rand.Seed(seed);
         DesktopServices.Install(dataDir, options);
         try

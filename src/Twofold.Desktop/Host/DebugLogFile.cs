@@ -8,9 +8,10 @@ public sealed class DebugLogFile : IDisposable
     private readonly StreamWriter? _writer;
     private readonly Action<int, string> _sink;
 
-    private DebugLogFile(StreamWriter? writer)
+    private DebugLogFile(StreamWriter? writer, string? problem)
     {
         _writer = writer;
+        Problem = problem;
         _sink = (channel, line) =>
         {
             if (_writer == null) return;
@@ -19,9 +20,13 @@ public sealed class DebugLogFile : IDisposable
         Log.Attach(_sink);
     }
 
+    /// <summary>Why the log file could not be opened (for the command line to print), or null.</summary>
+    public string? Problem { get; }
+
     public static DebugLogFile Open(string dataDir)
     {
         StreamWriter? writer = null;
+        string? problem = null;
         try
         {
             var path = Path.Combine(dataDir, "debug.log");
@@ -30,9 +35,9 @@ public sealed class DebugLogFile : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"twofold: cannot write the debug log: {e.Message}");
+            problem = $"cannot write the debug log: {e.Message}";
         }
-        return new DebugLogFile(writer);
+        return new DebugLogFile(writer, problem);
     }
 
     public void Dispose()

@@ -51,7 +51,7 @@ public static partial class CoreConfig
     /// <summary>An entry by name.</summary>
     public static string Get(string name)
     {
-        _values ??= Load(Platform.DataDirectory);
+        _values ??= Load();
         return _values[name];
     }
 
@@ -61,16 +61,14 @@ public static partial class CoreConfig
     /// <summary>Reads the entries again from the data directory (tests; a process reads them once).</summary>
     public static void Reload() => _values = null;
 
-    private static Dictionary<string, string> Load(string dataDir)
+    private static Dictionary<string, string> Load()
     {
         var values = _entries.ToDictionary(e => e.Key, e => e.Value.Default, StringComparer.Ordinal);
-        if (string.IsNullOrEmpty(dataDir)) return values;
-        var path = Path.Combine(dataDir, FileName);
-        string json;
+        string? json;
         try
         {
-            if (!File.Exists(path)) return values;
-            json = File.ReadAllText(path);
+            json = DataFiles.ReadText(FileName);
+            if (json == null) return values;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
