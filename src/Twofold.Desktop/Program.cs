@@ -37,6 +37,8 @@ public static class Program
         var dataDir = DataDirectory.Resolve(options.DataDir);
         using var logFile = DebugLogFile.Open(dataDir);
         if (logFile.Problem != null) Error.WriteLine($"twofold: {logFile.Problem}");
+        // Before anything native starts talking (the audio device opens when the sounds are made).
+        if (!options.Headless) NativeLogs.Install();
         if (options.Seed is { } seed) Rand.Seed(seed);
         DesktopServices.Install(dataDir, options);
         try

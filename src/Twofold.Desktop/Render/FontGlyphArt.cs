@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Twofold.Desktop.Render;
 
 /// <summary>
-/// Glyphs drawn from strokes for the few characters of bot names that machines often have no font for
-/// (kana, hangul, a couple of ideographs). They are used only when no font in the chain covers them,
+/// Glyphs drawn from strokes for the few characters of bot names that the shipped fonts lack (kana,
+/// hangul, a couple of ideographs, box corners). They are used only when no font in the chain covers them,
 /// so a name never shows a missing-glyph box.
 /// </summary>
 public static class FontGlyphArt
@@ -32,8 +32,30 @@ public static class FontGlyphArt
         return unit.Select(s => s.Select(p => p * scale + offset).ToArray()).ToArray();
     }
 
+    /// <summary>Points along a circular arc (angles in degrees, 0 = right, 90 = down).</summary>
+    private static Vector2[] Arc(Vector2 centre, float radius, float from, float to, int steps = 10)
+    {
+        var points = new Vector2[steps + 1];
+        for (var i = 0; i <= steps; i++)
+        {
+            var a = (from + (to - from) * i / steps) * MathF.PI / 180f;
+            points[i] = centre + radius * new Vector2(MathF.Cos(a), MathF.Sin(a));
+        }
+        return points;
+    }
+
+    private static Vector2[] Join(params Vector2[][] parts) => parts.SelectMany(p => p).ToArray();
+
     private static readonly Dictionary<int, Art> Arts = new()
     {
+        // Intersection: an arch on two legs.
+        [0x2229] = new Art(new[] { Join(new[] { P(0.22f, 0.92f) }, Arc(P(0.5f, 0.5f), 0.28f, 180f, 360f), new[] { P(0.78f, 0.92f) }) },
+                           Array.Empty<(Vector2, float)>()),
+        // Rounded box corners: a stem from the bottom bending away to the side.
+        [0x256D] = new Art(new[] { Join(new[] { P(0.5f, 0.98f) }, Arc(P(0.8f, 0.7f), 0.3f, 180f, 270f), new[] { P(0.98f, 0.4f) }) },
+                           Array.Empty<(Vector2, float)>()),
+        [0x256E] = new Art(new[] { Join(new[] { P(0.5f, 0.98f) }, Arc(P(0.2f, 0.7f), 0.3f, 360f, 270f), new[] { P(0.02f, 0.4f) }) },
+                           Array.Empty<(Vector2, float)>()),
         [0x30C4] = new Art(TsuStrokes(1f, Vector2.Zero), Array.Empty<(Vector2, float)>()), // katakana tsu
         [0x32E1] = new Art(TsuStrokes(0.62f, P(0.2f, 0.18f)), new[] { (P(0.5f, 0.5f), 0.47f) }), // the same, circled
         [0xC6C3] = new Art(new[] // hangul ut: a circle over a bar with a stem, over a wedge

@@ -10,7 +10,7 @@ namespace Twofold.Desktop.Render;
 /// <summary>
 /// The fonts the renderer draws with: a regular and a bold face, each rasterised at two pixel sizes
 /// (small text stays crisp, large text stays sharp) with missing glyphs taken from fallback fonts.
-/// Raylib's own font is the last resort when the system has no usable TrueType file.
+/// Raylib's own font is the last resort when neither the shipped nor the system fonts can be read.
 /// </summary>
 public sealed unsafe class FontLibrary : IDisposable
 {

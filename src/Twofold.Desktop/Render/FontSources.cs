@@ -1,20 +1,25 @@
 namespace Twofold.Desktop.Render;
 
 /// <summary>
-/// Where the fonts come from: the system's TrueType files, searched in the usual folders, and the
-/// codepoints the game shows (Latin, Greek, Cyrillic and a few symbols).
+/// Where the fonts come from: the ones the game ships (Fonts/ beside the executable) first, then the
+/// system's TrueType files in the usual folders as a fallback; and the codepoints the game shows
+/// (Latin, Greek, Cyrillic and a few symbols).
 /// </summary>
 public static class FontSources
 {
+    /// <summary>The fonts that ship with the game.</summary>
+    public static string ShippedFolder => Path.Combine(AppContext.BaseDirectory, "Fonts");
+
     public static readonly string[] RegularNames =
     {
         "NotoSans-Regular.ttf", "DejaVuSans.ttf", "LiberationSans-Regular.ttf", "FreeSans.ttf", "Ubuntu-R.ttf",
         "OpenSans-Regular.ttf", "Roboto-Regular.ttf", "Arial.ttf", "arial.ttf",
     };
 
+    /// <summary>The display face (numbers, titles, buttons): rounded and bold; Noto fills in what it lacks.</summary>
     public static readonly string[] BoldNames =
     {
-        "NotoSans-Bold.ttf", "DejaVuSans-Bold.ttf", "LiberationSans-Bold.ttf", "FreeSansBold.ttf", "Ubuntu-B.ttf",
+        "Comfortaa-Bold.ttf", "NotoSans-Bold.ttf", "DejaVuSans-Bold.ttf", "LiberationSans-Bold.ttf", "FreeSansBold.ttf", "Ubuntu-B.ttf",
         "OpenSans-Bold.ttf", "Roboto-Bold.ttf", "Arial Bold.ttf", "arialbd.ttf",
     };
 
@@ -24,15 +29,16 @@ public static class FontSources
     /// </summary>
     public static readonly string[] SymbolNames =
     {
-        "DejaVuSans.ttf", "NotoSansSymbols-Regular.ttf", "NotoSansSymbols2-Regular.ttf", "NotoSansMath-Regular.ttf",
-        "FreeSerif.ttf", "Symbola.ttf", "NotoSansYi-Regular.ttf", "NotoSansJavanese-Regular.ttf",
+        "NotoSansSymbols-Regular.ttf", "NotoSansSymbols2-Regular.ttf", "NotoSansMath-Regular.ttf",
+        "NotoSansYi-Regular.ttf", "NotoSansJavanese-Regular.ttf", "DejaVuSans.ttf", "FreeSerif.ttf", "Symbola.ttf",
         "NotoSansCJKjp-Regular.otf", "NotoSansCJKkr-Regular.otf", "NotoSansCJKsc-Regular.otf", "DroidSansFallbackFull.ttf",
         "DroidSansFallback.ttf", "NanumGothic.ttf", "UnDotum.ttf",
     };
 
-    /// <summary>Folders searched for font files, most specific first.</summary>
+    /// <summary>Folders searched for font files: the shipped ones first, then the system's, most specific first.</summary>
     public static IEnumerable<string> Folders()
     {
+        yield return ShippedFolder;
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         var dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (string.IsNullOrEmpty(dataHome)) dataHome = Path.Combine(home, ".local", "share");

@@ -24,6 +24,25 @@ public sealed class FontSourcesTests
     }
 
     [Fact]
+    public void Shipped_fonts_come_before_any_system_font()
+    {
+        Assert.Equal(FontSources.ShippedFolder, FontSources.Folders().First());
+        // A system copy of a shipped file never displaces the shipped one.
+        var system = Path.Combine(Path.GetTempPath(), "twofold-fonts-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(system);
+        try
+        {
+            File.WriteAllBytes(Path.Combine(system, "NotoSans-Regular.ttf"), new byte[] { 1, 2, 3 });
+            var index = FontSources.Index(new[] { FontSources.ShippedFolder, system });
+            Assert.StartsWith(FontSources.ShippedFolder, index["NotoSans-Regular.ttf"]);
+        }
+        finally
+        {
+            Directory.Delete(system, recursive: true);
+        }
+    }
+
+    [Fact]
     public void The_codepoint_set_covers_the_scripts_and_symbols_the_game_shows()
     {
         var set = FontSources.Codepoints().ToHashSet();

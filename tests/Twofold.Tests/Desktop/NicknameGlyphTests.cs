@@ -21,14 +21,17 @@ public sealed class NicknameGlyphTests
         Assert.Contains((int)'—', Nicknames.Codepoints());
     }
 
-    [SkippableTheory]
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Every_character_of_a_nickname_comes_from_a_system_font_or_is_drawn(bool bold)
+    public void Every_character_of_a_nickname_comes_from_a_shipped_font_or_is_drawn(bool bold)
     {
-        var chain = FontSources.Chain(FontSources.Index(FontSources.Folders()), bold);
-        Skip.If(chain.Count == 0, "no system TrueType font: the host falls back to raylib's own font");
-        var fonts = chain.Select(path => TrueTypeInfo.Read(File.ReadAllBytes(path))).Where(i => i != null).ToList();
+        // Only the fonts in the repository: what a machine happens to have installed must not matter.
+        var chain = FontSources.Chain(FontSources.Index(new[] { FontSources.ShippedFolder }), bold);
+        Assert.True(chain.Count > 0, $"no shipped font found in {FontSources.ShippedFolder}");
+        Assert.Equal(bold ? "Comfortaa-Bold.ttf" : "NotoSans-Regular.ttf", Path.GetFileName(chain[0]));
+        var fonts = chain.Select(path => TrueTypeInfo.Read(File.ReadAllBytes(path))).ToList();
+        Assert.All(fonts, f => Assert.NotNull(f));
         var uncovered = Nicknames.Codepoints()
             .Where(c => !fonts.Any(f => f!.Covers(c)) && !FontGlyphArt.Has(c))
             .Select(Show).ToList();
