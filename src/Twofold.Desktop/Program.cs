@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Reflection;
 using Twofold.Desktop.Host;
 using Twofold.Engine;
-using Twofold.Game;
+using Twofold.Game.Scene;
 
 namespace Twofold.Desktop;
 

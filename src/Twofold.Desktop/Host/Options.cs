@@ -112,8 +112,8 @@ public sealed record Options
                         if (ExtraValueFlags.Contains(a))
                         {
                             var v = Value();
-                            if (a == "--window" && !Twofold.Game.WindowPreview.Names.Contains(v))
-                                throw new FormatException($"--window wants one of {string.Join(", ", Twofold.Game.WindowPreview.Names)}, not '{v}'");
+                            if (a == "--window" && !Twofold.Game.Scene.WindowPreview.Names.Contains(v))
+                                throw new FormatException($"--window wants one of {string.Join(", ", Twofold.Game.Scene.WindowPreview.Names)}, not '{v}'");
                             extra[a[2..]] = v;
                             break;
                         }

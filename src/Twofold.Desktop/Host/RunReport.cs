@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Twofold.Game;
+using Twofold.Game.Scene;
 
 namespace Twofold.Desktop.Host;
 

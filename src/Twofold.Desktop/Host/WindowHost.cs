@@ -5,7 +5,7 @@ using Raylib_cs;
 using Twofold.Desktop.Render;
 using Twofold.Desktop.Window;
 using Twofold.Engine;
-using Twofold.Game;
+using Twofold.Game.Scene;
 using Rl = Raylib_cs.Raylib;
 
 namespace Twofold.Desktop.Host;

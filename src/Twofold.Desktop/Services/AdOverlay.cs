@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Twofold.Engine;
-using Twofold.Game;
+using Twofold.Game.Services;
 
 namespace Twofold.Desktop;
 

@@ -1,7 +1,9 @@
-using Twofold.Game;
+using Twofold.Game.Content;
+using Twofold.Game.Core;
+using Twofold.Game.PlayArea;
 using Xunit;
-using Row = Twofold.Game.LevelGen.BalanceDifficulty;
-using Act = Twofold.Game.LevelGen.BalanceAction;
+using Row = Twofold.Game.PlayArea.LevelGen.BalanceDifficulty;
+using Act = Twofold.Game.PlayArea.LevelGen.BalanceAction;
 
 namespace Twofold.Tests.Bots;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Twofold.Engine;
-using Twofold.Game;
+using Twofold.Game.Core;
+using Twofold.Game.PlayArea;
+using Twofold.Game.Profile;
+using Twofold.Game.Scene;
 using Twofold.Tests.Fakes;
 
 namespace Twofold.Tests.Bots;

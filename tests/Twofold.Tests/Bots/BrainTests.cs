@@ -1,8 +1,9 @@
 using System.Numerics;
 using Twofold.Engine;
-using Twofold.Game;
+using Twofold.Game.Core;
+using Twofold.Game.PlayArea;
 using Xunit;
-using AI = Twofold.Game.CubeAI.AiCondition;
+using AI = Twofold.Game.PlayArea.CubeAI.AiCondition;
 
 namespace Twofold.Tests.Bots;
 

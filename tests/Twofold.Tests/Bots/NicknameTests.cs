@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Twofold.Engine;
-using Twofold.Game;
+using Twofold.Game.Content;
+using Twofold.Game.PlayArea;
 using Xunit;
 
 namespace Twofold.Tests.Bots;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Twofold.Game;
+using Twofold.Game.Core;
+using Twofold.Game.PlayArea;
 using Xunit;
 
 namespace Twofold.Tests.Bots;

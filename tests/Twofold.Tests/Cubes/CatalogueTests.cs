@@ -1,6 +1,8 @@
 using System.Numerics;
 using Twofold.Engine;
-using Twofold.Game;
+using Twofold.Game.Content;
+using Twofold.Game.Core;
+using Twofold.Game.Effects;
 using Xunit;
 
 namespace Twofold.Tests.Cubes;

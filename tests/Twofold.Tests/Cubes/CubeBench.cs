@@ -1,5 +1,7 @@
 using Twofold.Engine;
-using Twofold.Game;
+using Twofold.Game.Content;
+using Twofold.Game.Core;
+using Twofold.Game.Cosmetics;
 
 namespace Twofold.Tests.Cubes;
 

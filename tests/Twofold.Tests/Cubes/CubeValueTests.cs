@@ -1,5 +1,5 @@
 using Twofold.Engine;
-using Twofold.Game;
+using Twofold.Game.Core;
 using Xunit;
 
 namespace Twofold.Tests.Cubes;

@@ -1,5 +1,6 @@
 using Twofold.Engine;
-using Twofold.Game;
+using Twofold.Game.Content;
+using Twofold.Game.Cosmetics;
 using Xunit;
 
 namespace Twofold.Tests.Cubes;

@@ -1,5 +1,7 @@
 using Twofold.Engine;
-using Twofold.Game;
+using Twofold.Game.Core;
+using Twofold.Game.Economy;
+using Twofold.Game.Ui;
 using Xunit;
 
 namespace Twofold.Tests.Economy;

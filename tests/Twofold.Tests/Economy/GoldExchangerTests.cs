@@ -1,6 +1,9 @@
 using System.Numerics;
 using Twofold.Engine;
-using Twofold.Game;
+using Twofold.Game.Core;
+using Twofold.Game.Economy;
+using Twofold.Game.PlayArea;
+using Twofold.Game.Scene;
 using Xunit;
 
 namespace Twofold.Tests.Economy;
@@ -35,7 +38,7 @@ public class GoldExchangerTests
     private static void ClearFood(EconomyRig rig)
     {
         var levelGen = rig.Fixture.Session.LevelGen;
-        foreach (var food in levelGen.m_foodContainer!.GetComponentsInChildren<Twofold.Game.Food>()) levelGen.DestroyFood(food, true);
+        foreach (var food in levelGen.m_foodContainer!.GetComponentsInChildren<Twofold.Game.PlayArea.Food>()) levelGen.DestroyFood(food, true);
     }
 
     private static void IntoZone(EconomyRig rig)

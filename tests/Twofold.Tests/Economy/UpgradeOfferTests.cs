@@ -1,5 +1,6 @@
 using Twofold.Engine;
-using Twofold.Game;
+using Twofold.Game.Economy;
+using Twofold.Game.Services;
 using Xunit;
 
 namespace Twofold.Tests.Economy;

@@ -1,5 +1,7 @@
 using Twofold.Engine;
-using Twofold.Game;
+using Twofold.Game.Content;
+using Twofold.Game.Economy;
+using Twofold.Game.Services;
 using Xunit;
 
 namespace Twofold.Tests.Economy;

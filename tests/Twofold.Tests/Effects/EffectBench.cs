@@ -1,5 +1,5 @@
 using Twofold.Engine;
-using Twofold.Game;
+using Twofold.Game.Effects;
 
 namespace Twofold.Tests.Effects;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Twofold.Engine;
-using Twofold.Game;
+using Twofold.Game.Core;
+using Twofold.Game.PlayArea;
 using Twofold.Tests.Core;
-using FoodItem = Twofold.Game.Food;
+using FoodItem = Twofold.Game.PlayArea.Food;
 
 namespace Twofold.Tests.Food;
 

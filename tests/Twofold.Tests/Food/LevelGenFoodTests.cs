@@ -1,8 +1,10 @@
 using System.Numerics;
 using Twofold.Engine;
-using Twofold.Game;
+using Twofold.Game.Core;
+using Twofold.Game.Cosmetics;
+using Twofold.Game.PlayArea;
 using Xunit;
-using FoodItem = Twofold.Game.Food;
+using FoodItem = Twofold.Game.PlayArea.Food;
 
 namespace Twofold.Tests.Food;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Twofold.Engine;
-using Twofold.Game;
+using Twofold.Game.Core;
+using Twofold.Game.Effects;
+using Twofold.Game.Hud;
+using Twofold.Game.Ui;
 using Twofold.Tests.Match;
 using Xunit;
 

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Twofold.Engine;
-using Twofold.Game;
+using Twofold.Game.Hud;
+using Twofold.Game.Profile;
 using Twofold.Tests.Match;
 using Xunit;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Twofold.Engine;
-using Twofold.Game;
+using Twofold.Game.Economy;
+using Twofold.Game.Hud;
+using Twofold.Game.Profile;
+using Twofold.Game.Services;
 using Twofold.Tests.Match;
 using Xunit;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Twofold.Engine;
-using Twofold.Game;
+using Twofold.Game.Core;
+using Twofold.Game.Cosmetics;
+using Twofold.Game.Hud;
+using Twofold.Game.Profile;
 using Twofold.Tests.Match;
 using Xunit;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Twofold.Engine;
-using Twofold.Game;
+using Twofold.Game.Core;
 using Twofold.Tests.Match;
 using Xunit;
 

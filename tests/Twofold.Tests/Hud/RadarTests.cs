@@ -1,6 +1,7 @@
 using System.Numerics;
 using Twofold.Engine;
-using Twofold.Game;
+using Twofold.Game.Hud;
+using Twofold.Game.PlayArea;
 using Twofold.Tests.Bots;
 using Xunit;
 
@@ -198,7 +199,7 @@ public class RadarTests
         frame.LocalScale = new Vector3(frameScale, frameScale, 1f);
         var lg = r.M.LevelGen;
         lg.m_maxFoods = 0;
-        foreach (var child in lg.m_foodContainer!.Transform.Children.ToList()) lg.DestroyFood(child.GetComponent<Twofold.Game.Food>()!, true);
+        foreach (var child in lg.m_foodContainer!.Transform.Children.ToList()) lg.DestroyFood(child.GetComponent<Twofold.Game.PlayArea.Food>()!, true);
         r.Frames(1);
         var cells = Enumerable.Range(0, lg.MapSize).SelectMany(x => Enumerable.Range(0, lg.MapSize).Select(y => (x, y)));
         Assert.All(cells, c => Assert.Equal(0, lg.GetMapValue(c.x, c.y)));
@@ -231,7 +232,7 @@ public class RadarTests
         Assert.Equal(new Vector2(12f), markers.Single(m => Vector2.Distance(m.AnchoredPosition, new Vector2(((15.5f) / 22f - 0.5f) * 280f, (6.5f / 22f - 0.5f) * 280f)) < 0.01f).SizeDelta);
 
         // Fewer busy cells next time: the spare markers are switched off.
-        foreach (var child in lg.m_foodContainer!.Transform.Children.ToList()) lg.DestroyFood(child.GetComponent<Twofold.Game.Food>()!, true);
+        foreach (var child in lg.m_foodContainer!.Transform.Children.ToList()) lg.DestroyFood(child.GetComponent<Twofold.Game.PlayArea.Food>()!, true);
         r.Frames(1);
         minimap.UpdateRadar();
         Assert.DoesNotContain(minimap.Transform.Children.Skip(1), t => t.GameObject.ActiveSelf);

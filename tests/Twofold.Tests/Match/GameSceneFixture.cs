@@ -1,6 +1,8 @@
 using System.Numerics;
 using Twofold.Engine;
-using Twofold.Game;
+using Twofold.Game.Core;
+using Twofold.Game.Profile;
+using Twofold.Game.Scene;
 using Twofold.Tests.Fakes;
 
 namespace Twofold.Tests.Match;
@@ -28,7 +30,7 @@ public sealed class GameSceneFixture : IDisposable
     public FakeServices Services { get; }
     public GameScene Session { get; }
     public Scene Scene => Session.Scene;
-    public Twofold.Game.Game Game => Session.Game;
+    public Twofold.Game.Core.Game Game => Session.Game;
     public PlayerHub Player => Session.Player;
 
     public void Frames(int n)

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Twofold.Engine;
-using Twofold.Game;
+using Twofold.Game.PlayArea;
+using Twofold.Game.Profile;
+using Twofold.Game.Services;
+using Twofold.Game.Windows;
 using Xunit;
 
 namespace Twofold.Tests.Match;

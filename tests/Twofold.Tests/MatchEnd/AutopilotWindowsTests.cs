@@ -1,6 +1,10 @@
 using Twofold.Desktop;
 using Twofold.Engine;
-using Twofold.Game;
+using Twofold.Game.Profile;
+using Twofold.Game.Scene;
+using Twofold.Game.Services;
+using Twofold.Game.Ui;
+using Twofold.Game.Windows;
 using Twofold.Tests.Fakes;
 using Xunit;
 

@@ -1,5 +1,6 @@
 using Twofold.Engine;
-using Twofold.Game;
+using Twofold.Game.Profile;
+using Twofold.Game.Windows;
 using Xunit;
 
 namespace Twofold.Tests.MatchEnd;

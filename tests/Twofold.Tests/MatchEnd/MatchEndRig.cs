@@ -1,5 +1,6 @@
 using Twofold.Engine;
-using Twofold.Game;
+using Twofold.Game.Core;
+using Twofold.Game.Windows;
 using Twofold.Tests.Match;
 using Twofold.Tests.Services2;
 using Xunit;
@@ -28,7 +29,7 @@ internal sealed class MatchEndRig : IDisposable
     public UIProc Ui => Fixture.Session.Windows;
     public WndGameOver GameOver => Ui.m_wndGameOver!;
     public PlayerHub Player => Fixture.Player;
-    public Twofold.Game.Game Game => Fixture.Game;
+    public Twofold.Game.Core.Game Game => Fixture.Game;
 
     /// <summary>Starts the snake with a press and lets it run.</summary>
     public void Play(float seconds = 1f)

@@ -1,5 +1,7 @@
 using Twofold.Engine;
-using Twofold.Game;
+using Twofold.Game.Core;
+using Twofold.Game.Profile;
+using Twofold.Game.Windows;
 using Xunit;
 
 namespace Twofold.Tests.MatchEnd;

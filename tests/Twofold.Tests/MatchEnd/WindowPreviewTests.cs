@@ -1,5 +1,4 @@
 using Twofold.Desktop.Host;
-using Twofold.Game;
 using Twofold.Tests.Match;
 using Xunit;
 

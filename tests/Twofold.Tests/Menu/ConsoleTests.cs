@@ -1,5 +1,5 @@
 using Twofold.Engine;
-using Twofold.Game;
+using Twofold.Game.Windows;
 using Xunit;
 
 namespace Twofold.Tests.Menu;

@@ -1,5 +1,4 @@
 using Twofold.Engine;
-using Twofold.Game;
 using Xunit;
 
 namespace Twofold.Tests.Menu;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Twofold.Engine;
-using Twofold.Game;
+using Twofold.Game.Profile;
+using Twofold.Game.Services;
 using Twofold.Tests.Fakes;
 using Xunit;
 

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Twofold.Engine;
-using Twofold.Game;
+using Twofold.Game.Effects;
+using Twofold.Game.Services;
 using Xunit;
 
 namespace Twofold.Tests.Menu;

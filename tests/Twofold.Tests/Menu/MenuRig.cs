@@ -1,5 +1,8 @@
 using Twofold.Engine;
-using Twofold.Game;
+using Twofold.Game.PlayArea;
+using Twofold.Game.Profile;
+using Twofold.Game.Services;
+using Twofold.Game.Windows;
 using Twofold.Tests.Fakes;
 using Twofold.Tests.Match;
 using Twofold.Tests.Services2;

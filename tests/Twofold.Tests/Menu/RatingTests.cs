@@ -1,4 +1,5 @@
-using Twofold.Game;
+using Twofold.Game.Services;
+using Twofold.Game.Windows;
 using Twofold.Tests.Fakes;
 using Xunit;
 

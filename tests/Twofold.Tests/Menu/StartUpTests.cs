@@ -1,5 +1,5 @@
 using Twofold.Engine;
-using Twofold.Game;
+using Twofold.Game.Windows;
 using Twofold.Tests.Fakes;
 using Xunit;
 

@@ -1,9 +1,12 @@
 using System.Numerics;
 using Twofold.Engine;
-using Twofold.Game;
+using Twofold.Game.Cosmetics;
+using Twofold.Game.PlayArea;
+using Twofold.Game.Profile;
+using Twofold.Game.Services;
 using Twofold.Tests.Match;
 using Xunit;
-using static Twofold.Game.Bonus;
+using static Twofold.Game.PlayArea.Bonus;
 
 namespace Twofold.Tests.Pickups;
 

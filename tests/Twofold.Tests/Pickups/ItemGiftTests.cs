@@ -1,5 +1,6 @@
 using Twofold.Engine;
-using Twofold.Game;
+using Twofold.Game.Effects;
+using Twofold.Game.Rewards;
 using Twofold.Tests.Effects;
 using Xunit;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Twofold.Engine;
-using Twofold.Game;
+using Twofold.Game.PlayArea;
+using Twofold.Game.Profile;
+using Twofold.Game.Scene;
 using Twofold.Tests.Match;
 using Xunit;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Twofold.Engine;
-using Twofold.Game;
+using Twofold.Game.Core;
+using Twofold.Game.PlayArea;
 using Twofold.Tests.Match;
 using Xunit;
 
@@ -9,7 +10,7 @@ namespace Twofold.Tests.Pickups;
 public class MagnetTests
 {
     /// <summary>Puts a food cube of <paramref name="value"/> on the ground at a flat distance ahead of the player and lets it settle.</summary>
-    private static Twofold.Game.Food FoodAhead(GameSceneFixture f, long value, float distance)
+    private static Twofold.Game.PlayArea.Food FoodAhead(GameSceneFixture f, long value, float distance)
     {
         var at = f.Player.Transform.Position;
         f.ClearAround(at, 6f);

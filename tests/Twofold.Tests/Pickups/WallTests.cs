@@ -1,6 +1,7 @@
 using System.Numerics;
 using Twofold.Engine;
-using Twofold.Game;
+using Twofold.Game.Core;
+using Twofold.Game.PlayArea;
 using Twofold.Tests.Match;
 using Xunit;
 

@@ -1,5 +1,5 @@
 using Twofold.Engine;
-using Twofold.Game;
+using Twofold.Game.Profile;
 using Twofold.Tests.Fakes;
 
 namespace Twofold.Tests.Profile;

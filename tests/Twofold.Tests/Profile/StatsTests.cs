@@ -1,5 +1,4 @@
 using System.Globalization;
-using Twofold.Game;
 using Xunit;
 
 namespace Twofold.Tests.Profile;

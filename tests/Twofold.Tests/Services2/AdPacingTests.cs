@@ -1,5 +1,6 @@
 using Twofold.Engine;
-using Twofold.Game;
+using Twofold.Game.Profile;
+using Twofold.Game.Services;
 using Xunit;
 
 namespace Twofold.Tests.Services2;

@@ -1,7 +1,8 @@
 using Twofold.Desktop;
 using Twofold.Desktop.Host;
 using Twofold.Engine;
-using Twofold.Game;
+using Twofold.Game.Profile;
+using Twofold.Game.Services;
 using Twofold.Tests.Fakes;
 using Twofold.Tests.Services;
 using Xunit;

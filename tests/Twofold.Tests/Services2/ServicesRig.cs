@@ -1,5 +1,6 @@
 using Twofold.Engine;
-using Twofold.Game;
+using Twofold.Game.Profile;
+using Twofold.Game.Services;
 using Twofold.Tests.Fakes;
 
 namespace Twofold.Tests.Services2;

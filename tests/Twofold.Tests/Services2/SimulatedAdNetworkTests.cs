@@ -1,6 +1,6 @@
 using Twofold.Desktop;
 using Twofold.Engine;
-using Twofold.Game;
+using Twofold.Game.Services;
 using Xunit;
 
 namespace Twofold.Tests.Services2;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Twofold.Engine;
-using Twofold.Game;
+using Twofold.Game.Core;
 using Xunit;
 
 namespace Twofold.Tests.Snake;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Twofold.Engine;
-using Twofold.Game;
 using Xunit;
 
 namespace Twofold.Tests.Snake;

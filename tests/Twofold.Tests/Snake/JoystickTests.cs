@@ -1,5 +1,5 @@
 using System.Numerics;
-using Twofold.Game;
+using Twofold.Game.Core;
 using Xunit;
 
 namespace Twofold.Tests.Snake;

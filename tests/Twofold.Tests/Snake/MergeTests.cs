@@ -1,4 +1,4 @@
-using Twofold.Game;
+using Twofold.Game.Core;
 using Xunit;
 
 namespace Twofold.Tests.Snake;

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Twofold.Engine;
-using Twofold.Game;
+using Twofold.Game.Cosmetics;
+using Twofold.Game.PlayArea;
 using Twofold.Tests.Profile;
-using FoodItem = Twofold.Game.Food;
+using FoodItem = Twofold.Game.PlayArea.Food;
 
 namespace Twofold.Tests.Snake;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Twofold.Engine;
-using Twofold.Game;
+using Twofold.Game.Core;
 using Xunit;
-using FoodItem = Twofold.Game.Food;
+using FoodItem = Twofold.Game.PlayArea.Food;
 
 namespace Twofold.Tests.Snake;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Twofold.Engine;
-using Twofold.Game;
+using Twofold.Game.Core;
+using Twofold.Game.PlayArea;
 
 namespace Twofold.Tests.Snake;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Twofold.Engine;
-using Twofold.Game;
+using Twofold.Game.Core;
 using Twofold.Tests.Core;
 using Twofold.Tests.Fakes;
 
@@ -25,7 +25,7 @@ public sealed class SnakeRig : IDisposable
         // whichever one an earlier test left behind).
         var gameObject = new GameObject("game");
         gameObject.SetActive(false);
-        Game = gameObject.AddComponent<Twofold.Game.Game>();
+        Game = gameObject.AddComponent<Twofold.Game.Core.Game>();
         var cellTemplate = Scene.MakeTemplate(new GameObject("cell"));
         cellTemplate.AddComponent<SnakeCell>();
         HeadObject = new GameObject("snake");
@@ -44,7 +44,7 @@ public sealed class SnakeRig : IDisposable
 
     public SceneFixture Fixture { get; }
     public CubeProc Catalogue { get; }
-    public Twofold.Game.Game Game { get; }
+    public Twofold.Game.Core.Game Game { get; }
     public Scene Scene => Fixture.Scene;
     public GameObject HeadObject { get; }
     public SnakeMain Head { get; }

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Twofold.Engine;
-using Twofold.Game;
+using Twofold.Game.Content;
+using Twofold.Game.Core;
+using Twofold.Game.PlayArea;
+using Twofold.Game.Profile;
 using Xunit;
-using FoodItem = Twofold.Game.Food;
+using FoodItem = Twofold.Game.PlayArea.Food;
 
 namespace Twofold.Tests.Snake;
 

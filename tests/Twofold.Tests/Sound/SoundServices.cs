@@ -24,8 +24,8 @@ public sealed class SoundServices : IDisposable
     {
         Platform.Audio = Audio;
         Platform.Haptics = Haptics;
-        Twofold.Game.SoundsMan.MuteSFX(false);
-        Twofold.Game.Vibro.Mute(false);
+        Twofold.Game.Services.SoundsMan.MuteSFX(false);
+        Twofold.Game.Services.Vibro.Mute(false);
     }
 
     public RecordingAudio Audio { get; } = new();
@@ -33,8 +33,8 @@ public sealed class SoundServices : IDisposable
 
     public void Dispose()
     {
-        Twofold.Game.SoundsMan.MuteSFX(false);
-        Twofold.Game.Vibro.Mute(false);
+        Twofold.Game.Services.SoundsMan.MuteSFX(false);
+        Twofold.Game.Services.Vibro.Mute(false);
         Platform.Audio = _oldAudio;
         Platform.Haptics = _oldHaptics;
     }

@@ -1,5 +1,5 @@
 using Twofold.Engine;
-using Twofold.Game;
+using Twofold.Game.Services;
 using Twofold.Tests.Core;
 using Twofold.Tests.Profile;
 using Xunit;
