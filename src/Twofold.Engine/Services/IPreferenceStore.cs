@@ -17,4 +17,11 @@ public interface IPreferenceStore
     void DeleteKey(string key);
     /// <summary>Makes every write so far durable.</summary>
     void Flush();
+
+    /// <summary>
+    /// Runs <paramref name="writes"/> as one step: the writes made through this store inside it are kept
+    /// together (reads inside see them) and stored as one when it returns, all of them or none. When it
+    /// throws, nothing it wrote is stored. A batch inside a batch joins the outer one.
+    /// </summary>
+    void Batch(Action writes);
 }
