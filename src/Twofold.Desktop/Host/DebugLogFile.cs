@@ -19,6 +19,9 @@ public sealed class DebugLogFile : IDisposable
         Log.Attach(_sink);
     }
 
+    /// <summary>A log over a stream of the caller's (tests).</summary>
+    internal static DebugLogFile Over(Stream stream) => new(new StreamWriter(stream) { AutoFlush = true });
+
     public static DebugLogFile Open(string dataDir)
     {
         StreamWriter? writer = null;
@@ -38,6 +41,14 @@ public sealed class DebugLogFile : IDisposable
     public void Dispose()
     {
         Log.Detach(_sink);
-        _writer?.Dispose();
+        if (_writer == null) return;
+        try
+        {
+            lock (_writer) _writer.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk keeps the last lines; the game still ends cleanly.
+        }
     }
 }
