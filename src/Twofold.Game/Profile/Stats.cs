@@ -27,6 +27,7 @@ public sealed class Stats
 
     private readonly Dictionary<string, object?> m_tempVars = new();
     private DateTime _firstStart;
+    private string? m_reportedMaxCube;
 
     public Stats()
     {
@@ -62,6 +63,9 @@ public sealed class Stats
         ArgumentNullException.ThrowIfNull(step);
         Store.Batch(() => step(this));
     }
+
+    /// <summary>Why progress is not being saved, as a short phrase for the player; null while it is.</summary>
+    public string? SaveProblem => Store.SaveProblem;
 
     // ---- typed properties -----------------------------------------------------------------
 
@@ -107,7 +111,12 @@ public sealed class Stats
             }
             var text = Store.GetString("max_cubelong", "2");
             if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)) return value;
-            Log.Write(0, $"profile: max_cubelong holds '{text}', not a number; using 2");
+            // Read every frame by the HUD: said once, until the next best cube writes over it.
+            if (!string.Equals(text, m_reportedMaxCube, StringComparison.Ordinal))
+            {
+                m_reportedMaxCube = text;
+                Log.Write(0, $"profile: max_cubelong holds '{text}', not a number; using 2");
+            }
             return 2;
         }
         set => WriteString("max_cubelong", value.ToString(CultureInfo.InvariantCulture));

@@ -19,6 +19,7 @@ public sealed partial class GameScene
         BuildMenuWindows(ui, layers);
         BuildMatchEndWindows(ui, layers);
         BuildEconomy(ui, layers);
+        SaveNotice.Create(layers.Overlays.Transform);
         return ui;
     }
 

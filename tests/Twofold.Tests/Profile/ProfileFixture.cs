@@ -21,6 +21,7 @@ public sealed class FlushTrackingStore : IPreferenceStore
     public bool HasKey(string key) => _inner.HasKey(key);
     public void DeleteKey(string key) { _inner.DeleteKey(key); Unflushed = true; }
     public void Batch(Action writes) => _inner.Batch(writes);
+    public string? SaveProblem => _inner.SaveProblem;
 
     public void Flush()
     {

@@ -12,24 +12,32 @@ internal sealed class RefusingProfile : IDisposable
 {
     private readonly TempDirectory _dir = new();
 
+    /// <summary>Refuses every write of the <paramref name="refused"/> keys.</summary>
     public RefusingProfile(Action<IPreferenceStore>? seed, params string[] refused)
+        : this(refused.Length == 0 ? null : "NEW.key IN (" + string.Join(", ", refused.Select(Quoted)) + ")", seed)
+    {
+    }
+
+    /// <summary>Refuses every write for which <paramref name="condition"/> (SQL over NEW.key, NEW.kind, NEW.value) holds.</summary>
+    public static RefusingProfile When(string condition, Action<IPreferenceStore>? seed = null) => new(condition, seed);
+
+    private RefusingProfile(string? condition, Action<IPreferenceStore>? seed)
     {
         using (var store = new SqlitePreferenceStore(Path)) seed?.Invoke(store);
-        using (var c = new SqliteConnection($"Data Source={Path};Pooling=False"))
+        if (condition != null)
         {
+            using var c = new SqliteConnection($"Data Source={Path};Pooling=False");
             c.Open();
-            for (var i = 0; i < refused.Length; i++)
-            {
-                var key = refused[i].Replace("'", "''", StringComparison.Ordinal);
-                using var cmd = c.CreateCommand();
-                cmd.CommandText =
-                    $"CREATE TRIGGER refuse_insert_{i} BEFORE INSERT ON prefs WHEN NEW.key = '{key}' BEGIN SELECT RAISE(ABORT, 'refused'); END;" +
-                    $"CREATE TRIGGER refuse_update_{i} BEFORE UPDATE ON prefs WHEN NEW.key = '{key}' BEGIN SELECT RAISE(ABORT, 'refused'); END;";
-                cmd.ExecuteNonQuery();
-            }
+            using var cmd = c.CreateCommand();
+            cmd.CommandText =
+                $"CREATE TRIGGER refuse_insert BEFORE INSERT ON prefs WHEN {condition} BEGIN SELECT RAISE(ABORT, 'refused'); END;" +
+                $"CREATE TRIGGER refuse_update BEFORE UPDATE ON prefs WHEN {condition} BEGIN SELECT RAISE(ABORT, 'refused'); END;";
+            cmd.ExecuteNonQuery();
         }
         Store = new SqlitePreferenceStore(Path);
     }
+
+    private static string Quoted(string key) => "'" + key.Replace("'", "''", StringComparison.Ordinal) + "'";
 
     public string Path => _dir.File(SqlitePreferenceStore.FileName);
 

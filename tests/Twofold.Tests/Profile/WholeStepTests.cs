@@ -1,6 +1,7 @@
 using System.Numerics;
 using Twofold.Engine;
 using Twofold.Game;
+using Twofold.Game.Profile;
 using Twofold.Tests.Economy;
 using Twofold.Tests.Pickups;
 using Twofold.Tests.Services;
@@ -10,7 +11,7 @@ namespace Twofold.Tests.Profile;
 
 /// <summary>
 /// Steps of play that change several profile values, run over a real profile file that refuses the step's
-/// last write: the file must hold all of the step or none of it, never a part.
+/// last write: the file must hold all of the step or none of it, never a part, and play goes on.
 /// </summary>
 public sealed class WholeStepTests
 {
@@ -65,20 +66,19 @@ public sealed class WholeStepTests
 
     [Theory]
     [MemberData(nameof(Names))]
-    public void A_step_whose_last_write_fails_leaves_the_profile_file_as_it_was(string name)
+    public void A_step_whose_last_write_fails_is_whole_in_memory_and_absent_from_the_file(string name)
     {
         var step = Steps[name];
         using var profile = new RefusingProfile(step.Seed, step.Refused);
         var before = StoreView.Describe(profile.Store, step.Keys);
-        Exception? thrown;
-        int caught;
         using (var rig = new EconomyRig(_ => Platform.Store = profile.Store))
         {
-            thrown = Record.Exception(() => step.Act(rig));
-            caught = rig.Fixture.Scene.ExceptionCount;
-            // The step reached its refused write, and what the game reads is what the file holds.
-            Assert.True(thrown != null || caught > 0, "the refused write was never made");
-            Assert.Equal(before, StoreView.Describe(Platform.Store, step.Keys));
+            Assert.Null(Record.Exception(() => step.Act(rig)));
+            Assert.Equal(0, rig.Fixture.Scene.ExceptionCount);
+            // Play goes on with every value of the step, none left behind.
+            var during = StoreView.Describe(Platform.Store, step.Keys);
+            Assert.All(step.Keys, k => Assert.NotEqual(before[k], during[k]));
+            Assert.NotNull(Stats.Instance.SaveProblem);
         }
         Assert.Equal(before, StoreView.Describe(profile.Reopen(), step.Keys));
     }

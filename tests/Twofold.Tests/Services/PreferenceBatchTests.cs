@@ -1,4 +1,5 @@
 using Twofold.Engine;
+using Twofold.Tests.Fakes;
 using Twofold.Tests.Profile;
 using Xunit;
 
@@ -17,19 +18,12 @@ public sealed class PreferenceBatchTests
         s.SetInt("gone", 1);
     }
 
-    public static TheoryData<string, bool> Failures => new()
-    {
-        // store, whether the step itself throws (otherwise the database refuses its second write)
-        { "memory", true },
-        { "file", true },
-        { "file", false },
-    };
-
     [Theory]
-    [MemberData(nameof(Failures))]
-    public void A_batch_that_fails_leaves_every_key_as_it_was(string kind, bool stepThrows)
+    [InlineData("memory")]
+    [InlineData("file")]
+    public void A_batch_that_throws_leaves_every_key_as_it_was(string kind)
     {
-        using var profile = new RefusingProfile(Seed, stepThrows ? [] : ["name"]);
+        using var profile = new RefusingProfile(Seed);
         IPreferenceStore store = kind == "memory" ? new MemoryPreferenceStore() : profile.Store;
         if (kind == "memory") Seed(store);
         var before = StoreView.Describe(store, Keys);
@@ -42,13 +36,62 @@ public sealed class PreferenceBatchTests
             store.SetFloat("best", 128f);
             store.DeleteKey("gone");
             seenInside = store.GetInt("coins");
-            if (stepThrows) throw new InvalidOperationException("the step stopped");
+            throw new InvalidOperationException("the step stopped");
         }));
 
-        Assert.NotNull(failure);
+        Assert.IsType<InvalidOperationException>(failure);
         Assert.Equal(50, seenInside); // reads inside a batch see its writes
         Assert.Equal(before, StoreView.Describe(store, Keys));
         if (kind == "file") Assert.Equal(before, StoreView.Describe(profile.Reopen(), Keys));
+    }
+
+    /// <summary>
+    /// The database refuses the batch's second write (as a full disk refuses a commit): play goes on with the
+    /// whole batch in memory, the file keeps none of it, and the next write that can be saved saves all of it.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_batch_the_file_refuses_stays_whole_in_memory_and_is_saved_whole_later(bool diskRecovers)
+    {
+        using var log = new LogCapture();
+        using var profile = RefusingProfile.When("NEW.key = 'name' AND NEW.value = 'Bo'", Seed);
+        var store = profile.Store;
+        var before = StoreView.Describe(store, Keys);
+        Assert.Null(store.SaveProblem);
+
+        store.Batch(() =>
+        {
+            store.SetInt("coins", 50);
+            store.SetString("name", "Bo");
+            store.SetFloat("best", 128f);
+            store.DeleteKey("gone");
+        });
+        store.SetInt("coins", 40); // saved with the refused batch, so refused too
+        store.Flush();
+
+        var batch = new Dictionary<string, string>
+        {
+            ["coins"] = "int 40", ["name"] = "text Bo", ["best"] = $"float {BitConverter.SingleToInt32Bits(128f)}", ["gone"] = StoreView.Absent,
+        };
+        Assert.Equal(batch, StoreView.Describe(store, Keys));
+        Assert.Equal("the profile cannot be written", store.SaveProblem);
+        Assert.Single(log.Lines, l => l.Contains("could not save", StringComparison.Ordinal));
+
+        if (diskRecovers)
+        {
+            store.SetString("name", "Cy");
+            batch["name"] = "text Cy";
+            Assert.Null(store.SaveProblem);
+            Assert.Contains(log.Lines, l => l.Contains("saving works again", StringComparison.Ordinal));
+            Assert.Equal(batch, StoreView.Describe(profile.Reopen(), Keys));
+        }
+        else
+        {
+            // Closed while the disk still refuses: what was never saved is gone, and nothing of it is half there.
+            Assert.Equal(before, StoreView.Describe(profile.Reopen(), Keys));
+            Assert.Contains(log.Lines, l => l.Contains("could not be saved before closing", StringComparison.Ordinal));
+        }
     }
 
     [Fact]
@@ -89,7 +132,8 @@ public sealed class PreferenceBatchTests
     {
         var keys = Enumerable.Range(0, 24).Select(i => $"k{i}").Append("'; DROP TABLE prefs; --").Append("").ToArray();
         var random = new Random(20260);
-        using var profile = new RefusingProfile(null, "refused");
+        // A negative "refused" is refused: everything written meanwhile waits in memory for the next good one.
+        using var profile = RefusingProfile.When("NEW.key = 'refused' AND NEW.value < 0");
         var store = profile.Store;
 
         void WriteOne()
@@ -104,7 +148,7 @@ public sealed class PreferenceBatchTests
             }
         }
 
-        var failed = 0;
+        int thrown = 0, refused = 0;
         for (var step = 0; step < 600; step++)
         {
             var n = random.Next(1, 6);
@@ -120,22 +164,25 @@ public sealed class PreferenceBatchTests
                     });
                     break;
                 case 2:
-                    failed += Record.Exception(() => store.Batch(() =>
+                    thrown += Record.Exception(() => store.Batch(() =>
                     {
                         for (var i = 0; i < n; i++) WriteOne();
                         throw new InvalidOperationException("stopped");
                     })) != null ? 1 : 0;
                     break;
                 default:
-                    failed += Record.Exception(() => store.Batch(() =>
+                    store.Batch(() =>
                     {
                         for (var i = 0; i < n; i++) WriteOne();
-                        store.SetInt("refused", step);
-                    })) != null ? 1 : 0;
+                        store.SetInt("refused", random.Next(3) == 0 ? step : -1 - step);
+                    });
                     break;
             }
+            if (store.SaveProblem != null) refused++;
         }
-        Assert.True(failed > 100, $"only {failed} batches failed");
+        store.SetInt("refused", 0);
+        Assert.Null(store.SaveProblem);
+        Assert.True(thrown > 100 && refused > 100, $"{thrown} batches threw, {refused} steps ended unsaved");
 
         var fromMemory = StoreView.Describe(store, keys.Append("refused"));
         Assert.True(fromMemory.Values.Count(v => v != StoreView.Absent) > keys.Length / 2, "the run should leave most keys holding a value");

@@ -22,6 +22,7 @@ public sealed class StoreTrustedClockTests
         public void DeleteKey(string key) => _inner.DeleteKey(key);
         public void Flush() { }
         public void Batch(Action writes) => _inner.Batch(writes);
+        public string? SaveProblem => _inner.SaveProblem;
     }
 
     [Fact]
