@@ -2,12 +2,10 @@ namespace Twofold.Game.Content;
 
 using System.Numerics;
 using Twofold.Engine;
-using Twofold.Game.Core;
-using Twofold.Game.Cosmetics;
 
 /// <summary>
-/// The cube catalogue's scene data: the blank numbered cube, the skin meshes, the skin colour palettes
-/// and the glasses, and the builder that turns them into templates and catalogue components.
+/// The cube catalogue's definitions: the size rule, the number label, the skin colour palettes and the
+/// glasses (<see cref="Core.CubeCatalogue.Build"/> turns them into templates), and the shared body mesh.
 /// </summary>
 public static class CubeContent
 {
@@ -63,109 +61,6 @@ public static class CubeContent
     /// <summary>The rounded cube body every skin-0 cube shares.</summary>
     public static Mesh BodyMesh => _bodyMesh ??= RoundedCube.Build("rounded cube");
 
-    /// <summary>
-    /// Builds the templates on <paramref name="scene"/> and puts the cube catalogue, the skin catalogue
-    /// and the glasses catalogue on <paramref name="catalogueHost"/>. The host should be created before the
-    /// snakes and the level generator, so that the catalogue fills itself first at start.
-    /// </summary>
-    public static CubeCatalogue Build(Scene scene, GameObject catalogueHost)
-    {
-        ArgumentNullException.ThrowIfNull(scene);
-        ArgumentNullException.ThrowIfNull(catalogueHost);
-        var skinColors = SkinColors.Select(MakeSkinColor).ToList();
-        var skin0 = BuildSkinMesh(scene, "Skin_0", skinColors[0].m_material[0]);
-        var prefCube = BuildBlankCube(scene, skin0);
-        var glasses = Glasses.Select((g, id) => g == null ? null : BuildGlasses(scene, $"Glasses_{id}", g)).ToList();
-
-        var skinProc = catalogueHost.AddComponent<SkinProc>();
-        skinProc.m_skinColor = skinColors;
-        skinProc.m_SkinMeshList = new List<GameObject> { skin0 };
-
-        var glassesProc = catalogueHost.AddComponent<GlassesProc>();
-        glassesProc.m_glassesList = glasses;
-
-        var cubeProc = catalogueHost.AddComponent<CubeProc>();
-        cubeProc.m_prefCube = prefCube;
-        cubeProc.m_scaleStep = ScaleStep;
-        return new CubeCatalogue(cubeProc, skinProc, glassesProc);
-    }
-
-    /// <summary>One base material, tinted per palette colour on first use.</summary>
-    public static SkinColor MakeSkinColor(SkinColorDef def)
-    {
-        ArgumentNullException.ThrowIfNull(def);
-        return new SkinColor
-        {
-            m_material = new List<Material> { new($"skin {def.Name}", Color.White) },
-            m_colors = def.Palette.Select(Color.FromHex).ToList(),
-        };
-    }
-
-    /// <summary>
-    /// A skin mesh template: the rounded body with its collider, the number label on the top face and the
-    /// glasses point.
-    /// </summary>
-    public static GameObject BuildSkinMesh(Scene scene, string name, Material material)
-    {
-        var skin = Template(scene, name);
-        var renderer = skin.AddComponent<MeshRenderer>();
-        renderer.Mesh = BodyMesh;
-        renderer.Material = material;
-        var collider = skin.AddComponent<BoxCollider>();
-        collider.Center = new Vector3(0f, 0.5f, 0f);
-        collider.Size = Vector3.One;
-
-        var label = new GameObject("Value", skin.Transform);
-        label.Transform.LocalPosition = new Vector3(0f, 1.01f, 0f);
-        label.Transform.LocalRotation = Mathx.Euler(90f, 0f, 0f);
-        var text = label.AddComponent<Text3D>();
-        text.Size = LabelSize;
-        text.MaxWidth = LabelMaxWidth;
-        text.Color = Color.White;
-        text.OutlineColor = new Color(0f, 0f, 0f, 0.6f);
-
-        var point = new GameObject("GlassesPoint", skin.Transform);
-        point.Transform.LocalPosition = GlassesPoint;
-
-        var cover = skin.AddComponent<SkinCover>();
-        cover.m_text = text;
-        cover.m_glassesPoint = point;
-        return skin;
-    }
-
-    /// <summary>
-    /// The blank numbered cube: a body that falls and rolls as food, with a skin as its first child.
-    /// Its value is set when the catalogue clones it.
-    /// </summary>
-    public static GameObject BuildBlankCube(Scene scene, GameObject skinMesh)
-    {
-        var root = Template(scene, "Cube");
-        root.AddComponent<Rigidbody>();
-        var skin = scene.Instantiate(skinMesh, root.Transform);
-        skin.Name = skinMesh.Name;
-        root.AddComponent<Cube>().m_skinCover = skin.GetComponent<SkinCover>();
-        return root;
-    }
-
-    public static GameObject BuildGlasses(Scene scene, string name, GlassesDef def)
-    {
-        ArgumentNullException.ThrowIfNull(def);
-        var root = Template(scene, name);
-        var materials = new Dictionary<string, Material>();
-        foreach (var part in def.Parts)
-        {
-            if (!materials.TryGetValue(part.Color, out var mat))
-                materials[part.Color] = mat = new Material($"glasses {part.Color}", Color.FromHex(part.Color));
-            var box = new GameObject("Part", root.Transform);
-            box.Transform.LocalPosition = part.Center;
-            box.Transform.LocalScale = part.Size;
-            var r = box.AddComponent<MeshRenderer>();
-            r.Mesh = Mesh.Cube;
-            r.Material = mat;
-        }
-        return root;
-    }
-
     /// <summary>The hinges and arms every pair shares, running back along the sides of the head.</summary>
     private static GlassesDef.Part[] WithTemples(params GlassesDef.Part[] front)
     {
@@ -177,7 +72,4 @@ public static class CubeContent
         }
         return sides.ToArray();
     }
-
-    /// <summary>An object kept out of the world from the start, so nothing on it ever runs.</summary>
-    private static GameObject Template(Scene scene, string name) => scene.MakeTemplate(new GameObject(name, null, false, scene));
 }

@@ -13,7 +13,7 @@ using Twofold.Game.Windows;
 /// The match controller: where the engine's calls enter play, and where every match event is routed
 /// to the HUD, the profile, the windows, analytics, sound and haptics.
 /// </summary>
-public sealed class Game : Behaviour
+public sealed partial class Game : Behaviour
 {
     public ParticleEmitter? m_sparksFx;
     public UIProc? m_ui;

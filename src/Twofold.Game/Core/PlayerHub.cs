@@ -11,7 +11,7 @@ using Twofold.Game.Profile;
 /// It sits on the head object with the head cell and the snake's only physics body. The boost flame
 /// and streak live on objects of their own, which are shown and hidden.
 /// </summary>
-public sealed class PlayerHub : Behaviour
+public sealed partial class PlayerHub : Behaviour
 {
     public Rigidbody? m_rb;
     public Text3D? m_txtNickname;

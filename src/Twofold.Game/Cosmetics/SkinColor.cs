@@ -1,6 +1,7 @@
 namespace Twofold.Game.Cosmetics;
 
 using Twofold.Engine;
+using Twofold.Game.Content;
 
 /// <summary>A skin colour: a base material tinted per palette colour, or a list of finished materials.</summary>
 public sealed class SkinColor
@@ -8,6 +9,17 @@ public sealed class SkinColor
     public List<Material> m_material = new();
     public List<Color> m_colors = new();
     public List<Material?> m_materials = new();
+
+    /// <summary>One base material, tinted per palette colour on first use.</summary>
+    public static SkinColor FromDef(SkinColorDef def)
+    {
+        ArgumentNullException.ThrowIfNull(def);
+        return new SkinColor
+        {
+            m_material = new List<Material> { new($"skin {def.Name}", Color.White) },
+            m_colors = def.Palette.Select(Color.FromHex).ToList(),
+        };
+    }
 
     /// <summary>
     /// The material of cube index <paramref name="valueIndex"/>. With one base material, one tinted copy

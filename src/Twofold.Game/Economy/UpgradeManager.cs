@@ -12,7 +12,7 @@ using Twofold.Game.Services;
 /// The upgrade panel of the main menu: sells the starting cube, the speed and the magnet for coins, and
 /// now and then offers one upgrade the player cannot afford for a rewarded advert.
 /// </summary>
-public sealed class UpgradeManager : Behaviour
+public sealed partial class UpgradeManager : Behaviour
 {
     /// <summary>Price indices of <see cref="GetPrice"/>.</summary>
     public const int PriceSpeed = 0, PriceCube = 1, PriceMagnet = 2;

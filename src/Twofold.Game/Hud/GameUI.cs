@@ -12,7 +12,7 @@ using Twofold.Game.Profile;
 /// The match HUD: the match clock, the coin, gem and ticket counters (where currency gains reach the
 /// profile), the collected keys, the standings board and a progress bar.
 /// </summary>
-public sealed class GameUI : Behaviour
+public sealed partial class GameUI : Behaviour
 {
     /// <summary>The group moved down on screens with a notch.</summary>
     public GameObject? m_ioSpec;

@@ -1,5 +1,4 @@
 using Twofold.Engine;
-using Twofold.Game.Content;
 using Twofold.Game.Core;
 using Twofold.Game.Cosmetics;
 
@@ -15,7 +14,7 @@ internal sealed class CubeBench : IDisposable
         Rand.Seed(seed);
         Scene = new Scene();
         Host = new GameObject("Catalogue");
-        Catalogue = CubeContent.Build(Scene, Host);
+        Catalogue = CubeCatalogue.Build(Scene, Host);
     }
 
     public Scene Scene { get; }

@@ -3,8 +3,8 @@ using Twofold.Engine;
 using Twofold.Game.Core;
 using Twofold.Game.Economy;
 using Twofold.Game.PlayArea;
-using Twofold.Game.Scene;
 using Xunit;
+using Twofold.Game.Content;
 
 namespace Twofold.Tests.Economy;
 
@@ -45,7 +45,7 @@ public class GoldExchangerTests
     {
         // The top-up may have dropped food on the pad; eating it would change the body under test.
         ClearFood(rig);
-        rig.Fixture.Player.MainRigidBody().Position = GameScene.ExchangerPosition + new Vector3(-1f, 0.01f, -1f);
+        rig.Fixture.Player.MainRigidBody().Position = ArenaContent.ExchangerPosition + new Vector3(-1f, 0.01f, -1f);
     }
 
     [Fact]
@@ -60,8 +60,8 @@ public class GoldExchangerTests
             Assert.Empty(zone.m_list);
         }
         // The head really was in the zone.
-        var p = rig.Fixture.Player.Transform.Position - GameScene.ExchangerPosition;
-        Assert.True(MathF.Abs(p.X) < GameScene.ExchangerSize / 2 && MathF.Abs(p.Z) < GameScene.ExchangerSize / 2, $"head at {p} from the zone");
+        var p = rig.Fixture.Player.Transform.Position - ArenaContent.ExchangerPosition;
+        Assert.True(MathF.Abs(p.X) < ArenaContent.ExchangerSize / 2 && MathF.Abs(p.Z) < ArenaContent.ExchangerSize / 2, $"head at {p} from the zone");
     }
 
     [Fact]
@@ -86,7 +86,7 @@ public class GoldExchangerTests
             entered ??= clock.Time;
             var cell = Assert.Single(zone.m_list);
             if (seen.Count == 0 || seen[^1] != cell) seen.Add(cell);
-            var off = cell.Pos - GameScene.ExchangerPosition;
+            var off = cell.Pos - ArenaContent.ExchangerPosition;
             Assert.True(new Vector2(off.X, off.Z).Length() < 1.5f, $"pulled cell {off} from the centre");
         }
 

@@ -76,7 +76,7 @@ public class MatchControllerTests
         Assert.Equal(1, store.GetInt("ac_TotalGames"));
         Assert.InRange(store.GetInt("ac_TotalPlayTime"), 2, 3);
         Assert.Equal(60, store.GetInt("gl_maxLifeTime")); // only grows
-        Assert.Equal(1, f.Session.Windows.GameOverCount);
+        Assert.Equal(1, f.Session.Report.Deaths);
         Assert.False(f.Player.isPlayerActive());
 
         // No advert is ready, so the game-over window offers the restart at once; the player takes it.
@@ -114,7 +114,7 @@ public class MatchControllerTests
         head.CubeUp(); // 32
         Assert.Equal(32, Stats.Instance.maxCube);
         Assert.True(window.IsVisible);
-        Assert.Equal(1, Window.ShownCounts[nameof(wndRichCube)]);
+        Assert.Equal(1, f.Session.Report.WindowsShown[nameof(wndRichCube)]);
         Assert.Equal(32, window.Value);
     }
 

@@ -77,7 +77,7 @@ public class AutopilotWindowsTests
         }
 
         // Bots may have killed the snake too; every death ended in a continue or a restart all the same.
-        var deaths = r.Session.Windows.GameOverCount;
+        var deaths = r.Session.Report.Deaths;
         Assert.InRange(deaths, 4, 12);
         var continues = r.Pilot.WindowPresses.GetValueOrDefault("WndGameOver/Continue");
         var restarts = r.Pilot.WindowPresses.GetValueOrDefault("WndGameOver/Restart");

@@ -32,7 +32,7 @@ public class WindowPreviewTests
         };
         Assert.True(shown, $"{name} is not showing");
         // The game-over preview is a real death, counted as one.
-        Assert.Equal(name == "gameover" ? 1 : 0, ui.GameOverCount);
+        Assert.Equal(name == "gameover" ? 1 : 0, f.Session.Report.Deaths);
         Assert.Equal(0, f.Scene.ExceptionCount);
     }
 

@@ -36,7 +36,7 @@ public class HazardTests
         Assert.True(snake.Killed);
         Assert.True(cube.GameObject.IsDestroyed || cube.GameObject.IsDestroyScheduled);
         Assert.True(obstacle.m_rb!.Velocity.Z > 0f, $"pushed away from the snake, velocity {obstacle.m_rb.Velocity}");
-        Assert.Equal(bot ? 0 : 1, f.Session.Windows.GameOverCount);
+        Assert.Equal(bot ? 0 : 1, f.Session.Report.Deaths);
         Assert.Equal(0, f.Scene.ExceptionCount);
     }
 

@@ -2,9 +2,9 @@ using System.Numerics;
 using Twofold.Engine;
 using Twofold.Game.PlayArea;
 using Twofold.Game.Profile;
-using Twofold.Game.Scene;
 using Twofold.Tests.Match;
 using Xunit;
+using Twofold.Game.Content;
 
 namespace Twofold.Tests.Pickups;
 
@@ -24,10 +24,10 @@ public class KeyTests
         var keys = f.Session.KeyManager;
         f.Seconds(KeyManager.FirstSpawn);
         Assert.Equal(1, keys.KeysOut);
-        f.Seconds(GameScene.KeySpawnDelay);
+        f.Seconds(BonusContent.KeySpawnDelay);
         Assert.Equal(2, keys.KeysOut);
-        f.Seconds(GameScene.KeySpawnDelay);
-        Assert.Equal(GameScene.KeyMaxCount, keys.KeysOut);
+        f.Seconds(BonusContent.KeySpawnDelay);
+        Assert.Equal(BonusContent.KeyMaxCount, keys.KeysOut);
 
         FirstKey(f).Position = f.Player.Transform.Position;
         f.Frames(3);
@@ -35,14 +35,14 @@ public class KeyTests
         Assert.False(keys.CanSpawn);
         Assert.Equal(0, keys.KeysOut); // the other key goes too
 
-        f.Seconds(3 * GameScene.KeySpawnDelay);
+        f.Seconds(3 * BonusContent.KeySpawnDelay);
         Assert.Equal(0, keys.KeysOut);
         Assert.False(f.Player.Killed);
-        Assert.Equal(0, f.Session.Windows.GameOverCount);
+        Assert.Equal(0, f.Session.Report.Deaths);
 
         f.Game.Continue();
         Assert.True(keys.CanSpawn);
-        f.Seconds(GameScene.KeySpawnDelay + 0.1f);
+        f.Seconds(BonusContent.KeySpawnDelay + 0.1f);
         Assert.Equal(1, keys.KeysOut);
         Assert.Equal(0, f.Scene.ExceptionCount);
     }
@@ -58,7 +58,7 @@ public class KeyTests
         Stats.Instance.keys = 3;
         f.Seconds(KeyManager.FirstSpawn + 0.1f);
         Assert.Equal(0, keys.KeysOut);
-        f.Seconds(2 * GameScene.KeySpawnDelay);
+        f.Seconds(2 * BonusContent.KeySpawnDelay);
         Assert.Equal(0, keys.KeysOut);
     }
 

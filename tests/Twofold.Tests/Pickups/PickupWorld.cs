@@ -1,6 +1,5 @@
 using System.Numerics;
 using Twofold.Engine;
-using Twofold.Game.Content;
 using Twofold.Game.Core;
 using Twofold.Game.PlayArea;
 using Twofold.Tests.Match;
@@ -23,7 +22,8 @@ public static class PickupWorld
         var hub = go.AddComponent<PlayerHub>();
         hub.m_snakeMain = head;
         go.AddComponent<CubeAI>();
-        BonusContent.AttachPowerUps(hub);
+        hub.m_magnet = Magnet.Build(hub.Transform);
+        hub.m_shurik = Shurikan.Build(hub.Transform);
         go.SetActive(true);
         hub.Reset(value);
         go.Transform.Position = at;

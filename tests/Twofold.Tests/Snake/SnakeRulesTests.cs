@@ -1,6 +1,5 @@
 using System.Numerics;
 using Twofold.Engine;
-using Twofold.Game.Content;
 using Twofold.Game.Core;
 using Twofold.Game.PlayArea;
 using Twofold.Game.Profile;
@@ -90,7 +89,8 @@ public class SnakeRulesTests
     {
         using var rig = new SnakeRig().WithPlayArea();
         var (me, _) = HandSnake(rig, "me", 8, new Vector3(0f, 0.3f, 0f));
-        BonusContent.AttachPowerUps(me);
+        me.m_magnet = Magnet.Build(me.Transform);
+        me.m_shurik = Shurikan.Build(me.Transform);
         rig.Game.m_playerHub = me;
         Stats.Instance.collectedBonuses = 0;
 

@@ -1,35 +1,23 @@
-namespace Twofold.Game.Scene;
+namespace Twofold.Game.PlayArea;
 
 using System.Numerics;
 using Twofold.Engine;
 using Twofold.Game.Content;
-using Twofold.Game.Core;
 using Twofold.Game.Cosmetics;
-using Twofold.Game.PlayArea;
 
-public sealed partial class GameScene
+/// <summary>
+/// The 80 × 80 play area itself: the floor with its grid, the ground slabs, the walls at ±40 and the
+/// sky walls above them, and the sun; <see cref="Build"/> hands back the floor and map changers.
+/// </summary>
+public sealed record Arena(FloorChanger FloorChanger, MapChanger MapChanger)
 {
-    private const int FloorTiles = 4;
-
-    /// <summary>
-    /// How far each floor slab reaches under its neighbours. Where two slabs only touched, a coin landing
-    /// fast on the seam sank a little into both, each pushed it sideways out of its edge, and the
-    /// coin fell through the floor.
-    /// </summary>
-    private const float TileOverlap = 0.5f;
-
-    private sealed record Arena(FloorChanger FloorChanger, MapChanger MapChanger);
-
-    /// <summary>The speed cap of the match's bodies: well above a boosted head or a thrown coin.</summary>
-    public const float MaxBodySpeed = 25f;
-
     /// <summary>Floor (top at y = 0) and walls at ±40, with the floor colours that cycle by level.</summary>
-    private Arena BuildArena()
+    public static Arena Build()
     {
         var arena = new GameObject("Arena");
         // Nothing in the arena moves faster than a few units a second; a cube squeezed between pushing
         // heads was seen shot out at 100, through the floor and away under the walls.
-        arena.Scene.Physics.MaxBodySpeed = MaxBodySpeed;
+        arena.Scene.Physics.MaxBodySpeed = ArenaContent.MaxBodySpeed;
         // A head pressed into a wall by a crowd, its centre past the wall's face, used to slide out through it.
         arena.Scene.Physics.ConfineXZ = LevelGen.areaLenght - AreaBounds.WallClearance;
         var floor = new GameObject("Floor", arena.Transform);
@@ -38,14 +26,15 @@ public sealed partial class GameScene
         // The ground collides as a grid of slabs rather than one 80 m box: contact checks of small cubes
         // against a box that size cost several times those against a 20 m slab.
         var ground = new GameObject("Ground", arena.Transform);
-        var tiles = FloorTiles;
+        var tiles = ArenaContent.FloorTiles;
         var tile = 2f * LevelGen.areaLenght / tiles;
+        var overlap = ArenaContent.TileOverlap;
         for (var ix = 0; ix < tiles; ix++)
         for (var iz = 0; iz < tiles; iz++)
         {
             var t = new GameObject("Ground Tile", ground.Transform);
             t.Transform.LocalPosition = new Vector3(-LevelGen.areaLenght + (ix + 0.5f) * tile, -0.5f, -LevelGen.areaLenght + (iz + 0.5f) * tile);
-            t.AddComponent<BoxCollider>().Size = new Vector3(tile + 2f * TileOverlap, 1f, tile + 2f * TileOverlap);
+            t.AddComponent<BoxCollider>().Size = new Vector3(tile + 2f * overlap, 1f, tile + 2f * overlap);
         }
         var floorRenderer = floor.AddComponent<MeshRenderer>();
         floorRenderer.Mesh = Mesh.Cube;
@@ -82,59 +71,36 @@ public sealed partial class GameScene
         return new Arena(floorChanger, mapChanger);
     }
 
-    /// <summary>The rig that chases the snake, with the camera behind and above it.</summary>
-    private CameraMove BuildCamera()
+    /// <summary>The one light of the match, high over the play area.</summary>
+    public static Light BuildSun()
     {
-        var rig = new GameObject("Camera Rig");
-        var camObj = new GameObject("Main Camera", rig.Transform);
-        var camera = camObj.AddComponent<Camera>();
-        camera.FieldOfView = 55f;
-        camera.FarClip = 400f;
-        camera.BackgroundColor = ArenaContent.SkyColor;
-        camObj.Transform.LocalPosition = CameraMove.DefaultCameraLocalPosition;
-        camObj.Transform.LocalRotation = CameraMove.DefaultCameraLocalRotation;
-        Scene.MainCamera = camera;
-        var move = rig.AddComponent<CameraMove>();
-        move.m_camera = camera;
-        return move;
+        var light = new GameObject("Sun").AddComponent<Light>();
+        light.Transform.Rotation = Mathx.Euler(ArenaContent.SunEuler);
+        light.Intensity = ArenaContent.SunIntensity;
+        light.Ambient = ArenaContent.Ambient;
+        return light;
     }
 
-    /// <summary>The player's snake: head cell, entity, body, direction arrow, trails and magnets.</summary>
-    private PlayerHub BuildPlayer(CubeProc cubes)
+    /// <summary>Invisible walls over the arena walls, up to <see cref="ArenaContent.SkyWallTop"/>.</summary>
+    public static GameObject BuildSkyWalls()
     {
-        var cellTemplate = Scene.MakeTemplate(new GameObject("Cell"));
-        cellTemplate.AddComponent<SnakeCell>();
-
-        var snake = new GameObject("Player");
-        snake.SetActive(false);
-        var body = snake.AddComponent<Rigidbody>();
-        body.Constraints = RigidbodyConstraints.YawOnly | RigidbodyConstraints.FreezePositionY;
-        body.UseGravity = false;
-        body.IsKinematic = true;
-        var head = snake.AddComponent<SnakeMain>();
-        head.m_cellTemplate = cellTemplate;
-        var hub = snake.AddComponent<PlayerHub>();
-        hub.m_snakeMain = head;
-
-        var arrow = new GameObject("Arrow", snake.Transform);
-        var shape = new GameObject("Shape", arrow.Transform);
-        var arrowRenderer = shape.AddComponent<MeshRenderer>();
-        arrowRenderer.Mesh = ArenaContent.ArrowMesh();
-        arrowRenderer.Material = new Material("arrow", new Color(1f, 1f, 1f, 0.85f)) { Unlit = true };
-        hub.m_arrowDir = arrow;
-
-        var trails = new GameObject("Trails", snake.Transform);
-        var trail0 = new GameObject("Trail 0", trails.Transform);
-        var trail = trail0.AddComponent<TrailRenderer>();
-        trail.StartColor = new Color(1f, 1f, 1f, 0.55f);
-        trail.EndColor = new Color(1f, 1f, 1f, 0f);
-        trail.Width = 0.6f;
-        trail0.SetActive(false);
-        hub.m_trailsGroup = trails;
-
-        BuildPowerUps(hub);
-
-        snake.SetActive(true);
-        return hub;
+        var root = new GameObject("Sky Walls");
+        var a = LevelGen.areaLenght;
+        const float bottom = 2f;
+        var h = ArenaContent.SkyWallTop - bottom;
+        void Wall(Vector3 pos, Vector3 size)
+        {
+            var w = new GameObject("Sky Wall", root.Transform);
+            w.Transform.LocalPosition = pos;
+            w.Transform.LocalScale = size;
+            w.AddComponent<BoxCollider>();
+            w.AddComponent<Border>();
+        }
+        var y = bottom + h / 2f;
+        Wall(new Vector3(a + 0.5f, y, 0f), new Vector3(1f, h, 2f * a + 2f));
+        Wall(new Vector3(-a - 0.5f, y, 0f), new Vector3(1f, h, 2f * a + 2f));
+        Wall(new Vector3(0f, y, a + 0.5f), new Vector3(2f * a + 2f, h, 1f));
+        Wall(new Vector3(0f, y, -a - 0.5f), new Vector3(2f * a + 2f, h, 1f));
+        return root;
     }
 }
