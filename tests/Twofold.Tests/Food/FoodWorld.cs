@@ -45,7 +45,11 @@ public sealed class FoodWorld : IDisposable
         Gen.m_foodContainer = Container;
         Gen.PrefCoin = F.Scene.MakeTemplate(coin);
         Gen.PrefGem = F.Scene.MakeTemplate(gem);
-        if (start) F.Frames(1);
+        if (start)
+        {
+            Gen.StartLevel();
+            F.Frames(1);
+        }
     }
 
     public SceneFixture F { get; }

@@ -330,9 +330,9 @@ public sealed class LevelGenFoodTests : IDisposable
     {
         _w.Dispose();
         _w = new FoodWorld(start: false);
-        // The match controller may fill the area before the generator's own start.
+        // Food spawned before the generator's start work stays on its map.
         _w.Gen.SpawnFoodArea(50);
-        _w.F.Frames(1);
+        _w.Gen.StartLevel();
         Assert.Same(_w.Gen, LevelGen.Instance);
         Assert.Equal(50, _w.MapTotal());
         Assert.True(_w.Gen.IsInvoking());
