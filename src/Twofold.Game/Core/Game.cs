@@ -58,8 +58,15 @@ public sealed partial class Game : Behaviour
         if (stats.skinMat != 0 && stats.skinMat != 6) stats.skinMat = 0;
     }
 
-    protected override void Start()
+    /// <summary>
+    /// Starts the scene's play once every object exists and is wired: the catalogue fills itself, the
+    /// level generator spawns its bots and starts its timers, then the first match starts and the play
+    /// area fills with food. The scene assembly calls it once, as its last step.
+    /// </summary>
+    public void StartMatch()
     {
+        m_cubeProc?.FillCatalogue();
+        m_levelGen!.StartLevel();
         ADs._AdShown += AdShown;
         ADs._AdHidden += AdHidden;
         var stats = Stats.Instance;

@@ -57,7 +57,6 @@ public sealed partial class GameScene : GameSession
 
     private void Populate(SceneOptions options)
     {
-        // Start order matters: the catalogue fills itself before the match controller asks for a head cube.
         var catalogue = CubeCatalogue.Build(Scene, new GameObject("Catalogue"));
         SoundBank.RegisterAll();
         SoundsMan.Build();
@@ -70,14 +69,11 @@ public sealed partial class GameScene : GameSession
 
         var player = PlayerHub.BuildPlayer(Scene);
         var levelGenObj = new GameObject("LevelGen");
-        levelGenObj.SetActive(false); // wired first, started after the match controller exists
         var levelGen = levelGenObj.AddComponent<LevelGen>();
         var food = new GameObject("Food", levelGenObj.Transform);
         levelGen.m_foodContainer = food;
         levelGen.m_cubeProc = catalogue.CubeProc;
         levelGen.m_playerList = new List<PlayerHub> { player };
-        var nicks = levelGenObj.AddComponent<NicknameManager>();
-        levelGen.m_nickManager = nicks;
         levelGen.PrefCoin = Coin.BuildTemplate(Scene);
         levelGen.PrefGem = Gem.BuildTemplate(Scene);
 
@@ -85,7 +81,6 @@ public sealed partial class GameScene : GameSession
         var ui = view.Ui;
         ui.m_canPause = !options.Headless && !options.Autoplay;
         var gameObj = new GameObject("Game");
-        gameObj.SetActive(false);
         var game = gameObj.AddComponent<Game>();
         game.m_ui = ui;
         game.m_gameUI = ui.m_gameUI;
@@ -124,13 +119,12 @@ public sealed partial class GameScene : GameSession
         // The player can lead the standings too, so it gets a crown of its own.
         player.m_crown ??= PlayerHub.BuildCrown(player.Transform);
         levelGen.m_balanceDiff = Balance.Rows.ToList();
-        nicks.m_nickList = Nicknames.Base.ToList();
+        // The names are shuffled as the manager is created (its list defaults to the base names).
+        levelGen.m_nickManager = levelGenObj.AddComponent<NicknameManager>();
         levelGen.m_botCount = Flag(options, "bots", LevelGen._maxPlayers);
         levelGen.m_maxFoods = Flag(options, "food", LevelGen._maxFoods);
         Report = new MatchReport(game, levelGen, player, obstacles);
 
-        levelGenObj.SetActive(true);
-        gameObj.SetActive(true);
         // The settings fetch for a new run; the window manager's start-up brings up the rest.
         ADs.Reset();
         RemoteSettings.Fetch();
@@ -158,6 +152,9 @@ public sealed partial class GameScene : GameSession
         KeyManager = keys;
         Obstacles = obstacles;
         BonusFood = bonusFood;
+
+        // Everything exists and knows its neighbours: play starts.
+        game.StartMatch();
     }
 
     private static int Flag(SceneOptions options, string name, int fallback) =>
