@@ -154,6 +154,7 @@ public sealed class InputQueue
         try
         {
             ui.Keyboard(this);
+            ui.Navigation(this);
         }
         catch (Exception ex)
         {
@@ -163,6 +164,8 @@ public sealed class InputQueue
 
     private void Route(UiSystem ui, PointerEvent e)
     {
+        // The pointer takes over from the d-pad: its focus ring goes.
+        if (e.Phase != PointerPhase.End && ui.Selected != null) ui.Select(null);
         switch (e.Phase)
         {
             case PointerPhase.Begin:

@@ -160,10 +160,11 @@ public sealed partial class UiSystem
         if (end && _focused == field) Focus(null);
     }
 
-    /// <summary>Once a frame after LateUpdate: input fields show their current text.</summary>
+    /// <summary>Once a frame after LateUpdate: input fields show their current text, the focus ring its widget.</summary>
     internal void AfterFrame()
     {
         var now = Scene.Clock.UnscaledTime;
         for (var i = 0; i < _fields.Count; i++) _fields[i].RefreshLabels(now);
+        if (_selected != null || _ringRoot is { ActiveSelf: true }) ShowFocusRing();
     }
 }
