@@ -8,6 +8,7 @@ public sealed partial class UiSystem
     private GameObject? _selected;
     private GameObject? _ringRoot;
     private Image? _ring;
+    private Image? _rim;
 
     /// <summary>
     /// The widget the d-pad or Tab moved to, which the pad's south button or Enter presses; a focus ring
@@ -16,7 +17,9 @@ public sealed partial class UiSystem
     public GameObject? Selected => _selected;
 
     /// <summary>The colour of the ring around <see cref="Selected"/>.</summary>
-    public Color FocusRingColor = Color.FromHex("#FFE14D");
+    public Color FocusRingColor = Color.White;
+    /// <summary>The thin edge on both sides of the ring that keeps it readable on light and dark widgets alike.</summary>
+    public Color FocusRimColor = new(0.05f, 0.07f, 0.16f, 0.9f);
 
     /// <summary>Selects <paramref name="target"/> (null: nothing); a target that is not reachable selects nothing.</summary>
     public void Select(GameObject? target)
@@ -175,10 +178,8 @@ public sealed partial class UiSystem
         {
             _ringRoot = new GameObject("Focus Ring", null, true, Scene);
             _ringRoot.AddComponent<Canvas>().SortOrder = int.MaxValue; // over adverts too: their close button is reachable
-            var ring = new GameObject("Ring", _ringRoot.Transform, true, Scene);
-            _ring = ring.AddComponent<Image>();
-            _ring.Color = Color.Clear;
-            _ring.RaycastTarget = false;
+            _rim = RingImage("Rim");
+            _ring = RingImage("Ring");
         }
         _ringRoot.SetActive(true);
         var canvas = _ringRoot.GetComponent<Canvas>()!;
@@ -186,19 +187,37 @@ public sealed partial class UiSystem
         var target = (RectTransform)_selected.Transform;
         var r = target.GetScreenRect();
         var targetScale = target.CanvasScale;
-        var pad = MathF.Max(4f, 14f * targetScale);
-        var width = MathF.Max(3f, 9f * targetScale);
+        var pad = MathF.Max(4f, 12f * targetScale);
+        var width = MathF.Max(3f, 10f * targetScale);
+        var edge = MathF.Max(1.5f, 3f * targetScale);
         // A gentle pulse on the real clock, so the ring reads as the focus and not as a border.
         var pulse = 0.5f + 0.5f * MathF.Sin(Scene.Clock.UnscaledTime * 2f * MathF.PI * 1.2f);
-        var rt = _ring!.GameObject.RectTransform!;
+        var grow = pad + pulse * width * 0.4f;
+        var corner = (_selected.GetComponent<Image>()?.CornerRadius ?? 0f) * targetScale;
+        PlaceRing(_rim!, r, grow + edge, corner + grow + edge, width + 2f * edge, FocusRimColor, scale);
+        PlaceRing(_ring!, r, grow, corner + grow, width, FocusRingColor, scale);
+    }
+
+    private Image RingImage(string name)
+    {
+        var image = new GameObject(name, _ringRoot!.Transform, true, Scene).AddComponent<Image>();
+        image.Color = Color.Clear;
+        image.RaycastTarget = false;
+        var rt = image.GameObject.RectTransform!;
         rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
         rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.AnchoredPosition = r.Center / scale;
-        rt.SizeDelta = (new Vector2(r.Width, r.Height) + new Vector2(2f * (pad + pulse * width * 0.5f))) / scale;
-        var corner = _selected.GetComponent<Image>()?.CornerRadius ?? 0f;
-        _ring.CornerRadius = (corner * targetScale + pad) / scale;
-        _ring.OutlineWidth = width / scale;
-        _ring.OutlineColor = new Color(FocusRingColor.R, FocusRingColor.G, FocusRingColor.B, 0.75f + 0.25f * pulse);
+        return image;
+    }
+
+    // Sizes in pixels; the ring's canvas works in its own units.
+    private static void PlaceRing(Image image, Rect around, float grow, float corner, float width, Color color, float scale)
+    {
+        var rt = image.GameObject.RectTransform!;
+        rt.AnchoredPosition = around.Center / scale;
+        rt.SizeDelta = (new Vector2(around.Width, around.Height) + new Vector2(2f * grow)) / scale;
+        image.CornerRadius = corner / scale;
+        image.OutlineWidth = width / scale;
+        image.OutlineColor = color;
     }
 
     private void CollectUnder(RectTransform node, List<GameObject> into)
