@@ -59,9 +59,9 @@ public sealed class AdBanner : Behaviour
         }
         else UiKit.CubeChip(badge.Transform, "Cube", "4", HouseAdverts.CubeFaces[1], new Vector2(0.5f, 0.5f), Vector2.Zero, 76f, -6f);
 
-        var title = UiKit.TextChild(row.Transform, "Title", slide.Title, 52f, new Vector2(0f, 0.5f), new Vector2(1f, 0.98f), TextAnchor.MiddleLeft, slide.Accent);
+        var title = UiKit.TextChild(row.Transform, "Title", slide.Title, 56f, new Vector2(0f, 0.5f), new Vector2(1f, 0.98f), TextAnchor.MiddleLeft, slide.Accent);
         Indent(title, 150f, 130f);
-        var line = UiKit.TextChild(row.Transform, "Line", slide.Line, 38f, new Vector2(0f, 0.06f), new Vector2(1f, 0.5f), TextAnchor.MiddleLeft, UiKit.TextLight);
+        var line = UiKit.TextChild(row.Transform, "Line", slide.Line, 42f, new Vector2(0f, 0.06f), new Vector2(1f, 0.5f), TextAnchor.MiddleLeft, UiKit.TextLight);
         line.Bold = false;
         line.OutlineWidth = 0f;
         Indent(line, 150f, 130f);
