@@ -112,7 +112,7 @@ public class SimulatedAdNetworkTests
         Assert.True(ADs.ShowBanner(false));
         Assert.True(ADs.ShowBanner(false));
         rig.Frames(60 * 2);
-        Assert.Single(rig.Scene.Roots, r => r.GameObject.Name == "Test Banner");
+        Assert.Single(rig.Scene.Roots, r => r.GameObject.Name == "House Banner");
         Assert.Equal(1, ADs.Count(AdFormat.Banner).Shown);
         rig.Frames((int)(60 * SimulatedAdNetwork.BannerRefresh) + 60 * 2);
         Assert.Equal(2, ADs.Count(AdFormat.Banner).Shown);
@@ -120,6 +120,6 @@ public class SimulatedAdNetworkTests
         ADs.HideBanner(false);
         rig.Frames(60 * 40);
         Assert.Equal(2, ADs.Count(AdFormat.Banner).Shown);
-        Assert.DoesNotContain(rig.Scene.Roots, r => r.GameObject.Name == "Test Banner");
+        Assert.DoesNotContain(rig.Scene.Roots, r => r.GameObject.Name == "House Banner");
     }
 }

@@ -7,6 +7,7 @@ using Twofold.Game.Services;
 using Twofold.Tests.Fakes;
 using Xunit;
 
+using Twofold.Game.Windows;
 public class MainMenuTests
 {
     private static Action<FakeServices> Profile(long best, int level, int cubeLevel) => s =>
@@ -112,6 +113,47 @@ public class MainMenuTests
         Assert.Equal(0, rig.Services.Store.GetInt(key, 1));
         Assert.False(row == "Sound" ? SoundsMan.m_sfxMute : Vibro.IsMuted);
     }
+
+    [Theory]
+    [InlineData("menu", "Sound", "sfx_mute")]
+    [InlineData("menu", "Vibration", "vibro_mute")]
+    [InlineData("pause", "Sound", "sfx_mute")]
+    [InlineData("pause", "Vibration", "vibro_mute")]
+    public void A_switchs_icon_follows_it_whether_the_player_or_the_profile_sets_it(string window, string row, string key)
+    {
+        using var rig = new MenuRig();
+        rig.Services.Store.SetInt(key, 1); // muted in an earlier session
+        GameObject root;
+        if (window == "menu")
+        {
+            rig.Ui.ShowMainMenu(true);
+            rig.Menu.onClickSettings();
+            root = rig.Menu.m_settings!;
+        }
+        else
+        {
+            rig.StartPlay();
+            rig.Ui.Pause();
+            rig.Ui.m_wndPause!.onClickSettings();
+            root = rig.Ui.m_wndPause.GameObject;
+        }
+        var toggle = root.GetComponentsInChildren<Toggle>().Single(t => t.Transform.Parent!.GameObject.Name == row);
+        var icon = toggle.Transform.Parent!.Find("Icon")!.GameObject.GetComponent<Image>()!;
+        var normal = row == "Sound" ? MenuIcons.Speaker : MenuIcons.Vibrate;
+        var muted = row == "Sound" ? MenuIcons.SpeakerOff : MenuIcons.VibrateOff;
+        Assert.True(toggle.IsOn);
+        Assert.Same(muted, icon.Sprite);
+
+        rig.Scene.Input.Post(PointerPhase.Begin, Centre(toggle).X, Centre(toggle).Y);
+        rig.Fixture.Frames(1);
+        rig.Scene.Input.Post(PointerPhase.End, Centre(toggle).X, Centre(toggle).Y);
+        rig.Fixture.Frames(1);
+        Assert.False(toggle.IsOn); // the player's tap switched it back on
+        Assert.Equal(0, rig.Services.Store.GetInt(key, 1));
+        Assert.Same(normal, icon.Sprite);
+    }
+
+    private static System.Numerics.Vector2 Centre(Component c) => ((RectTransform)c.Transform).GetScreenRect().Center;
 
     [Fact]
     public void The_rate_entry_opens_the_rating_once_and_the_store_page_after()
