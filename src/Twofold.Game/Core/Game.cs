@@ -214,9 +214,13 @@ public sealed partial class Game : Behaviour
         {
             m_maxcube = player.Value;
             SoundsMan.Play(SoundBank.Death, 0f);
-            onGameOver();
-            Vibro.Medium();
-            Stats.Instance.ParamIncInt("ac_DeadCount", 1);
+            // The match's statistics and the death count are saved as one change of the profile.
+            Stats.Instance.Batch(stats =>
+            {
+                onGameOver();
+                Vibro.Medium();
+                stats.ParamIncInt("ac_DeadCount", 1);
+            });
         }
         else
         {
@@ -246,15 +250,17 @@ public sealed partial class Game : Behaviour
     private void SaveStats()
     {
         if (m_lifetime <= 0f) return;
-        var stats = Stats.Instance;
-        stats.SetParam("gl_maxCube", (float)stats.maxCube);
-        var seconds = (int)m_lifetime;
-        if (m_lifetime > stats.GetParamInt("gl_maxLifeTime", 0)) stats.SetParam("gl_maxLifeTime", seconds);
-        stats.ParamIncInt("ac_TotalPlayTime", seconds);
-        stats.ParamIncInt("ac_TotalGames", 1);
-        stats.ParamIncInt("ac_TotalKills", m_kills);
-        stats.ParamIncInt("ac_CollectedCoins", m_coinCollected);
-        stats.ParamIncInt("ac_CollectedGems", m_gemCollected);
+        Stats.Instance.Batch(stats =>
+        {
+            stats.SetParam("gl_maxCube", (float)stats.maxCube);
+            var seconds = (int)m_lifetime;
+            if (m_lifetime > stats.GetParamInt("gl_maxLifeTime", 0)) stats.SetParam("gl_maxLifeTime", seconds);
+            stats.ParamIncInt("ac_TotalPlayTime", seconds);
+            stats.ParamIncInt("ac_TotalGames", 1);
+            stats.ParamIncInt("ac_TotalKills", m_kills);
+            stats.ParamIncInt("ac_CollectedCoins", m_coinCollected);
+            stats.ParamIncInt("ac_CollectedGems", m_gemCollected);
+        });
     }
 
     public void onCubeUp(long value, SnakeCell head)
@@ -301,9 +307,11 @@ public sealed partial class Game : Behaviour
 
     public void SetSkin(int skinIndex, int skinColorId, int glassId, bool invis)
     {
-        var stats = Stats.Instance;
-        stats.skinMesh = skinIndex;
-        stats.skinMat = skinColorId;
+        Stats.Instance.Batch(stats =>
+        {
+            stats.skinMesh = skinIndex;
+            stats.skinMat = skinColorId;
+        });
         Player.SetSkinParam(skinIndex, skinColorId, glassId, false);
         Player.SnakeMain.RefreshFullSnakeSkin(skinIndex, skinColorId, glassId, !invis);
         if (invis && !Player.IsBot()) Player.SetInvis(true);

@@ -214,9 +214,11 @@ public sealed partial class PlayerHub : Behaviour
             game.onDestroyFood(food, this, true);
             if (IsPlayer)
             {
-                var stats = Stats.Instance;
-                stats.collectedBonuses += 1;
-                stats.ParamIncInt("ac_CollectedBonus", 1);
+                Stats.Instance.Batch(stats =>
+                {
+                    stats.collectedBonuses += 1;
+                    stats.ParamIncInt("ac_CollectedBonus", 1);
+                });
                 game.onGetBonus();
             }
             return;
@@ -230,9 +232,12 @@ public sealed partial class PlayerHub : Behaviour
         if (Value < value) return;
         if (IsPlayer)
         {
-            var stats = Stats.Instance;
-            stats.collectedFood += 1;
-            stats.ParamIncInt("ac_CollectedFood", 1);
+            // The profile's two food counters move as one.
+            Stats.Instance.Batch(stats =>
+            {
+                stats.collectedFood += 1;
+                stats.ParamIncInt("ac_CollectedFood", 1);
+            });
         }
         // The food leaves the map; its object stays for the head or the body to use.
         game.onDestroyFood(food, this, false);

@@ -75,11 +75,14 @@ public sealed partial class UpgradeManager : Behaviour
     private void Press(bool belowCap, int level, int priceIndex, int offerId, Action apply, string placement)
     {
         if (!belowCap) return;
-        if (TryToBuy(level, priceIndex))
+        // The coins go and the level comes as one change of the profile: both or neither.
+        var bought = false;
+        S.Batch(_ =>
         {
-            apply();
-        }
-        else if (m_btnIdAd == offerId)
+            bought = TryToBuy(level, priceIndex);
+            if (bought) apply();
+        });
+        if (!bought && m_btnIdAd == offerId)
         {
             ADs.ShowRewardedVideo(_ =>
             {

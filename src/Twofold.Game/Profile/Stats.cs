@@ -5,7 +5,11 @@ using Twofold.Engine;
 using Twofold.Game.Core;
 using Twofold.Game.Services;
 
-/// <summary>The player's profile over the preference store: every read goes to the store, every write is flushed.</summary>
+/// <summary>
+/// The player's profile over the preference store: every read goes to the store (which answers from its
+/// memory copy), every write is flushed, and a step that changes several values runs as one
+/// <see cref="Batch"/>.
+/// </summary>
 public sealed class Stats
 {
     private const string FirstStartDay = "first_start_day";
@@ -23,6 +27,7 @@ public sealed class Stats
 
     private readonly Dictionary<string, object?> m_tempVars = new();
     private DateTime _firstStart;
+    private string? m_reportedMaxCube;
 
     public Stats()
     {
@@ -41,9 +46,26 @@ public sealed class Stats
     private void Load()
     {
         var today = Now.Date;
-        _firstStart = LoadDTime(FirstStartDay, today);
-        SaveDTime(FirstStartDay, _firstStart);
+        Batch(_ =>
+        {
+            _firstStart = LoadDTime(FirstStartDay, today);
+            SaveDTime(FirstStartDay, _firstStart);
+        });
     }
+
+    /// <summary>
+    /// Runs <paramref name="step"/> as one change of the profile: every value it writes through this profile
+    /// is saved together when it returns, or none is (when it throws, every value stays as it was). Reads
+    /// inside see its writes. A purchase spends and grants inside one batch; a refused spend writes nothing.
+    /// </summary>
+    public void Batch(Action<Stats> step)
+    {
+        ArgumentNullException.ThrowIfNull(step);
+        Store.Batch(() => step(this));
+    }
+
+    /// <summary>Why progress is not being saved, as a short phrase for the player; null while it is.</summary>
+    public string? SaveProblem => Store.SaveProblem;
 
     // ---- typed properties -----------------------------------------------------------------
 
@@ -79,14 +101,22 @@ public sealed class Stats
             if (Store.HasKey("max_cube"))
             {
                 var old = Store.GetInt("max_cube", 2);
-                Store.SetString("max_cubelong", old.ToString(CultureInfo.InvariantCulture));
-                Store.Flush();
-                Store.DeleteKey("max_cube");
+                // The new form and the old one's removal are one change.
+                Store.Batch(() =>
+                {
+                    Store.SetString("max_cubelong", old.ToString(CultureInfo.InvariantCulture));
+                    Store.DeleteKey("max_cube");
+                });
                 Store.Flush();
             }
             var text = Store.GetString("max_cubelong", "2");
             if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)) return value;
-            Log.Write(0, $"profile: max_cubelong holds '{text}', not a number; using 2");
+            // Read every frame by the HUD: said once, until the next best cube writes over it.
+            if (!string.Equals(text, m_reportedMaxCube, StringComparison.Ordinal))
+            {
+                m_reportedMaxCube = text;
+                Log.Write(0, $"profile: max_cubelong holds '{text}', not a number; using 2");
+            }
             return 2;
         }
         set => WriteString("max_cubelong", value.ToString(CultureInfo.InvariantCulture));
@@ -228,8 +258,12 @@ public sealed class Stats
             if (text.Length > 0
                 && DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AllowWhiteSpaces | DateTimeStyles.AssumeLocal, out var parsed))
                 result = DateTime.SpecifyKind(parsed, DateTimeKind.Unspecified);
-            Store.DeleteKey(name);
-            SaveDTime(name, result);
+            // The old form goes only with the new one written: apart, a stop between them would lose the date.
+            Store.Batch(() =>
+            {
+                Store.DeleteKey(name);
+                SaveDTime(name, result);
+            });
             return result;
         }
         var stored = Store.GetString(DatedPrefix + name, def.Ticks.ToString(CultureInfo.InvariantCulture));

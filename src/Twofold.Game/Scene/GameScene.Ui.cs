@@ -59,6 +59,7 @@ public sealed partial class GameScene
         hudScale.m_targets.Add(shop.Transform);
         hud.m_boostShop = shop;
         Exchanger = GoldExchanger.Build();
+        SaveNotice.Create(layers.Overlays.Transform);
         return new Interface(ui, radar, minimap);
     }
 

@@ -194,8 +194,12 @@ public sealed partial class WndGameOver : Window
         var gameUi = Ui?.m_gameUI;
         if (game != null && gameUi != null)
         {
-            gameUi.UpdateCoins(2 * game.Coins);
-            gameUi.UpdateGems(2 * game.Gems);
+            // One reward: its coins and gems are credited as one change of the profile.
+            Stats.Instance.Batch(_ =>
+            {
+                gameUi.UpdateCoins(2 * game.Coins);
+                gameUi.UpdateGems(2 * game.Gems);
+            });
         }
     }
 

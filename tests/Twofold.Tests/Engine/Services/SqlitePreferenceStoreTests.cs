@@ -1,5 +1,8 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Twofold.Engine;
+using Twofold.Tests.Fakes;
+using Twofold.Tests.Game.Profile;
 using Xunit;
 
 namespace Twofold.Tests.Engine.Services;
@@ -201,5 +204,73 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         Assert.Equal(0, holder.CloseAndWait());
         using var reopened = new SqlitePreferenceStore(Profile);
         Assert.Equal("first copy", reopened.GetString("name"));
+    }
+
+    public static TheoryData<string, string, string, string> UnreadableRows => new()
+    {
+        // key, kind and value as SQL, what the profile reads instead
+        { "max_cubelong", "3", "NULL", "2" },
+        { "num_coins", "1", "NULL", "0" },
+        { "num_coins", "1", "'lots'", "0" },
+        { "level_speed", "1", "2.5", "1" },
+        { "gl_maxCube", "2", "X'0102'", "2" },
+        { "player_name", "3", "42", "Test-Desk" },
+        { "num_gem", "7", "5", "0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableRows))]
+    public void A_value_that_cannot_be_read_as_its_kind_reads_as_the_default_is_said_once_and_kept_aside(string key, string kind, string value, string read)
+    {
+        using (var store = new SqlitePreferenceStore(Profile)) store.SetInt("kept", 5);
+        using (var c = new SqliteConnection($"Data Source={Profile};Pooling=False"))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = $"INSERT INTO prefs (key, kind, value) VALUES ('{key}', {kind}, {value})";
+            cmd.ExecuteNonQuery();
+        }
+
+        using var profile = new ProfileFixture();
+        using (var log = new LogCapture())
+        {
+            using (var store = new SqlitePreferenceStore(Profile))
+            {
+                Platform.Store = store;
+                var stats = profile.NewStats();
+                for (var i = 0; i < 3; i++)
+                {
+                    var seen = key switch
+                    {
+                        "max_cubelong" => stats.maxCube.ToString(CultureInfo.InvariantCulture),
+                        "num_coins" => stats.coins.ToString(CultureInfo.InvariantCulture),
+                        "level_speed" => stats.levelSpeed.ToString(CultureInfo.InvariantCulture),
+                        "gl_maxCube" => stats.GetParamFloat(key, 2f).ToString(CultureInfo.InvariantCulture),
+                        "player_name" => stats.playerName,
+                        _ => stats.gem.ToString(CultureInfo.InvariantCulture),
+                    };
+                    Assert.Equal(read, seen);
+                }
+                Assert.Equal(5, store.GetInt("kept"));
+            }
+            Assert.Single(log.Lines, l => l.Contains($"'{key}'", StringComparison.Ordinal));
+        }
+
+        // Set aside, not lost: the next start reads it as absent without a word, and the row is kept apart.
+        Assert.DoesNotContain(key, StoreView.Rows(Profile).Keys);
+        using (var c = new SqliteConnection($"Data Source={Profile};Mode=ReadOnly;Pooling=False"))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = $"SELECT COUNT(*) FROM {SqlitePreferenceStore.AsideTable} WHERE key = '{key}'";
+            Assert.Equal(1L, cmd.ExecuteScalar());
+        }
+        using (var log = new LogCapture())
+        using (var store = new SqlitePreferenceStore(Profile))
+        {
+            Assert.False(store.HasKey(key));
+            Assert.Equal(5, store.GetInt("kept"));
+            Assert.Empty(log.Lines);
+        }
     }
 }

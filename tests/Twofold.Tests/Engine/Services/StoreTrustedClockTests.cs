@@ -21,6 +21,8 @@ public sealed class StoreTrustedClockTests
         public bool HasKey(string key) => _inner.HasKey(key);
         public void DeleteKey(string key) => _inner.DeleteKey(key);
         public void Flush() { }
+        public void Batch(Action writes) => _inner.Batch(writes);
+        public string? SaveProblem => _inner.SaveProblem;
     }
 
     [Fact]

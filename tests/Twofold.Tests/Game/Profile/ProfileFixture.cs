@@ -20,6 +20,8 @@ public sealed class FlushTrackingStore : IPreferenceStore
     public void SetString(string key, string value) { _inner.SetString(key, value); Unflushed = true; }
     public bool HasKey(string key) => _inner.HasKey(key);
     public void DeleteKey(string key) { _inner.DeleteKey(key); Unflushed = true; }
+    public void Batch(Action writes) => _inner.Batch(writes);
+    public string? SaveProblem => _inner.SaveProblem;
 
     public void Flush()
     {

@@ -1,6 +1,7 @@
 namespace Twofold.Tests.Game.Profile;
 
 using System.Globalization;
+using Twofold.Tests.Fakes;
 using Xunit;
 
 public sealed class StatsTests : IDisposable
@@ -111,8 +112,12 @@ public sealed class StatsTests : IDisposable
     [InlineData("99999999999999999999")]
     public void UnreadableLargestCubeReadsAsTheDefault(string text)
     {
+        using var log = new LogCapture();
         _p.Store.SetString("max_cubelong", text);
-        Assert.Equal(2L, _p.NewStats().maxCube);
+        var s = _p.NewStats();
+        // The HUD reads it every frame: the debug log hears of it once.
+        for (var frame = 0; frame < 3; frame++) Assert.Equal(2L, s.maxCube);
+        Assert.Single(log.Lines, l => l.Contains("max_cubelong", StringComparison.Ordinal));
     }
 
     [Fact]
