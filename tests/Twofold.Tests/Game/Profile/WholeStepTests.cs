@@ -1,13 +1,12 @@
+namespace Twofold.Tests.Game.Profile;
+
 using System.Numerics;
 using Twofold.Engine;
-using Twofold.Game;
 using Twofold.Game.Profile;
+using Twofold.Tests.Engine.Services;
 using Twofold.Tests.Game.Economy;
 using Twofold.Tests.Game.PlayArea;
-using Twofold.Tests.Engine.Services;
 using Xunit;
-
-namespace Twofold.Tests.Game.Profile;
 
 /// <summary>
 /// Steps of play that change several profile values, run over a real profile file that refuses the step's

@@ -114,15 +114,19 @@ public class GameOverTests
         Assert.False(r.GameOver.m_noThanks!.ActiveInHierarchy);
     }
 
+    // Each row fixes everything the rating window's CanShow reads: the level, the shown flag and, with no
+    // remote settings, the default rating level.
     public static TheoryData<int, bool, bool> Choices => new()
     {
         // level, rating already shown, rating window expected
         { 1, false, false },
+        { WndRateUS.DefaultRateLevel - 1, false, false },
+        { WndRateUS.DefaultRateLevel, false, true },
         { 6, true, false },
         { 6, false, true },
     };
 
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(Choices))]
     public void After_the_match_the_rating_request_or_else_a_paced_interstitial_comes(int level, bool rated, bool rating)
     {
@@ -132,7 +136,7 @@ public class GameOverTests
             if (rated) s.Store.SetInt("rateus_is_showed", 1);
         });
         var rateUs = r.Ui.m_wndRateUS!;
-        Skip.If(rating && !rateUs.CanShow(false), "the rating window of this build never asks");
+        Assert.Equal(rating, rateUs.CanShow(false));
         r.Play();
         Stats.Instance.adCounter = 1; // past the first break, which never shows an interstitial
         r.Ads.Fill(AdFormat.Interstitial);

@@ -42,6 +42,17 @@ internal sealed class MatchEndRig : IDisposable
         Assert.True(Player.isPlayerActive(), $"not playing: killed {Player.Killed}, game over shown {GameOver.IsVisible}, time scale {Fixture.Scene.Clock.TimeScale}");
     }
 
+    /// <summary>Plays, then doubles the head up to 32, the first best cube above 16, which opens its window.</summary>
+    public wndRichCube OpenRichCube()
+    {
+        Play();
+        var head = Player.SnakeMain;
+        for (var i = 0; i < 4; i++) head.CubeUp();
+        var wnd = Ui.m_wndRichCube!;
+        Assert.True(wnd.IsVisible);
+        return wnd;
+    }
+
     public void Die()
     {
         Game.onKillPlayer(Player, null, false, false);
