@@ -273,4 +273,38 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
             Assert.Empty(log.Lines);
         }
     }
+    public static TheoryData<long, int> WideIntegers => new()
+    {
+        // what the row holds, what it reads as
+        { 1L << 40, int.MaxValue },
+        { (1L << 32) + 5, int.MaxValue },
+        { long.MaxValue, int.MaxValue },
+        { -(1L << 40), int.MinValue },
+        { (long)int.MinValue - 1, int.MinValue },
+    };
+
+    [Theory]
+    [MemberData(nameof(WideIntegers))]
+    public void An_integer_row_beyond_32_bits_reads_as_the_nearest_value_its_kind_holds(long stored, int read)
+    {
+        using (var store = new SqlitePreferenceStore(Profile)) store.SetInt("num_coins", 1);
+        using (var c = new SqliteConnection($"Data Source={Profile};Pooling=False"))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "UPDATE prefs SET value = $v WHERE key = 'num_coins'";
+            cmd.Parameters.AddWithValue("$v", stored);
+            Assert.Equal(1, cmd.ExecuteNonQuery());
+        }
+
+        using var log = new LogCapture();
+        using (var store = new SqlitePreferenceStore(Profile))
+        {
+            Assert.Equal(read, store.GetInt("num_coins"));
+            Assert.Equal(read, store.GetInt("num_coins"));
+        }
+        Assert.Single(log.Lines, l => l.Contains("'num_coins'", StringComparison.Ordinal));
+        // Kept, not set aside: the row is still its kind, only wider than the kind is read.
+        Assert.Equal("int " + stored.ToString(CultureInfo.InvariantCulture), StoreView.Rows(Profile)["num_coins"]);
+    }
 }
