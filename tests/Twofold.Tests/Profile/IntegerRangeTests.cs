@@ -68,7 +68,7 @@ public sealed class IntegerRangeTests
             ["ac_TotalPlayTime", "ac_TotalGames", "ac_TotalKills", "ac_CollectedCoins", "ac_CollectedGems", "ac_DeadCount"], r =>
             {
                 r.Play(3f);
-                KillBots(r, 2);
+                r.KillBots(2);
                 r.Game.Coins += 2;
                 r.Game.Gems += 2;
                 r.Die();
@@ -78,18 +78,6 @@ public sealed class IntegerRangeTests
                 r.Die();
             }),
     };
-
-    /// <summary>The player's snake kills <paramref name="n"/> bots.</summary>
-    internal static void KillBots(MatchEndRig r, int n)
-    {
-        var f = r.Fixture;
-        for (var i = 0; i < n; i++)
-        {
-            var bot = f.MakeBot(2, f.Player.Transform.Position + new Vector3(5f + i, 0f, 5f));
-            f.Game.onKillPlayer(bot, f.Player, false, false);
-        }
-        f.Frames(1);
-    }
 
     public static TheoryData<string> StepNames => new(Steps.Keys);
 
