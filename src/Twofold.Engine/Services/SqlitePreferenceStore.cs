@@ -173,7 +173,7 @@ public sealed class SqlitePreferenceStore : MirroredPreferenceStore, IDisposable
             failure = e;
         }
 
-        var what = $"profile {failure.Path} is {PreferenceStoreUnavailableException.Describe(failure.Reason)} ({failure.Detail})";
+        var what = $"profile {failure.Path} {PreferenceStoreUnavailableException.Describe(failure.Reason)} ({failure.Detail})";
         if (failure.Reason is PreferenceStoreFailure.Locked or PreferenceStoreFailure.Inaccessible)
         {
             note = $"{what}; left it untouched, preferences of this run stay in memory and are not saved";

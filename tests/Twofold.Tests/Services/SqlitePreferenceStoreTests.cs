@@ -163,6 +163,36 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         Assert.Equal(1, reopened.GetInt("after"));
     }
 
+    public static TheoryData<string, string> FailureNotes => new()
+    {
+        // what is where the profile should be, what the note says of it after its path
+        { "text", " is not a database (" },
+        { "overwritten pages", " is damaged (" },
+        { "a folder that is a file", " cannot be opened (" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FailureNotes))]
+    public void The_note_on_a_profile_that_could_not_be_opened_reads_as_a_sentence(string kind, string says)
+    {
+        var path = Profile;
+        if (kind == "a folder that is a file")
+        {
+            File.WriteAllText(_dir.File("a-file"), "");
+            path = Path.Combine(_dir.File("a-file"), SqlitePreferenceStore.FileName);
+        }
+        else
+        {
+            WriteBadFile(kind);
+        }
+
+        using (SqlitePreferenceStore.OpenOrRecover(path, out var note, Stamp) as IDisposable)
+        {
+            Assert.NotNull(note);
+            Assert.StartsWith($"profile {path}{says}", note, StringComparison.Ordinal);
+        }
+    }
+
     [Fact]
     public void Setting_aside_never_overwrites_an_earlier_damaged_file()
     {
