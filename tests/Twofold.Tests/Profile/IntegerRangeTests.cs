@@ -1,6 +1,7 @@
 using System.Numerics;
 using Twofold.Engine;
 using Twofold.Game.Profile;
+using Twofold.Game.Services;
 using Twofold.Tests.Match;
 using Twofold.Tests.MatchEnd;
 using Twofold.Tests.Pickups;
@@ -38,6 +39,11 @@ public sealed class IntegerRangeTests
                 r.Ui.onClickRestart();
                 Assert.False(r.GameOver.IsVisible);
             }
+        }),
+        ["two natural breaks"] = new(["ad_counter"], r =>
+        {
+            ADs.ShowInterstitialAuto();
+            ADs.ShowInterstitialAuto();
         }),
         ["two foods eaten"] = new(["collected_foods", "ac_CollectedFood"], r =>
         {
