@@ -37,6 +37,12 @@ public sealed partial class Game : Behaviour
     private long m_maxcube;
     private int m_coinCollected;
     private int m_gemCollected;
+    // What of this match the lifetime totals already hold: a continued match saves again at its next
+    // death, and adds only what came since.
+    private int m_savedSeconds;
+    private int m_savedKills;
+    private int m_savedCoins;
+    private int m_savedGems;
     private bool m_pressed;
     private bool m_firstTap;
 
@@ -126,6 +132,10 @@ public sealed partial class Game : Behaviour
         m_lifetime = 0f;
         m_coinCollected = 0;
         m_gemCollected = 0;
+        m_savedSeconds = 0;
+        m_savedKills = 0;
+        m_savedCoins = 0;
+        m_savedGems = 0;
     }
 
     private void Reset(bool camReset)
@@ -255,12 +265,17 @@ public sealed partial class Game : Behaviour
             stats.SetParam("gl_maxCube", (float)stats.maxCube);
             var seconds = (int)m_lifetime;
             if (m_lifetime > stats.GetParamInt("gl_maxLifeTime", 0)) stats.SetParam("gl_maxLifeTime", seconds);
-            stats.ParamIncInt("ac_TotalPlayTime", seconds);
+            // One game per death; each second, kill, coin and gem of the match once.
+            stats.ParamIncInt("ac_TotalPlayTime", seconds - m_savedSeconds);
             stats.ParamIncInt("ac_TotalGames", 1);
-            stats.ParamIncInt("ac_TotalKills", m_kills);
-            stats.ParamIncInt("ac_CollectedCoins", m_coinCollected);
-            stats.ParamIncInt("ac_CollectedGems", m_gemCollected);
+            stats.ParamIncInt("ac_TotalKills", m_kills - m_savedKills);
+            stats.ParamIncInt("ac_CollectedCoins", m_coinCollected - m_savedCoins);
+            stats.ParamIncInt("ac_CollectedGems", m_gemCollected - m_savedGems);
         });
+        m_savedSeconds = (int)m_lifetime;
+        m_savedKills = m_kills;
+        m_savedCoins = m_coinCollected;
+        m_savedGems = m_gemCollected;
     }
 
     public void onCubeUp(long value, SnakeCell head)

@@ -170,7 +170,8 @@ public sealed partial class UIProc : Behaviour
 
     public void onClickRestart()
     {
-        Stats.Instance.level += 1;
+        var stats = Stats.Instance;
+        stats.level = Stats.Sum(stats.level, 1);
         m_wndGameOver?.Hide();
         ShowMainMenu(true);
         m_game?.Restart();

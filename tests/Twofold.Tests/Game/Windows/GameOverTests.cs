@@ -43,6 +43,57 @@ public class GameOverTests
         Assert.Equal(0, r.Fixture.Scene.ExceptionCount);
     }
 
+    private static readonly string[] Totals =
+        ["ac_TotalGames", "ac_TotalPlayTime", "ac_TotalKills", "ac_CollectedCoins", "ac_CollectedGems", "ac_DeadCount"];
+
+    private static int[] ReadTotals() => Totals.Select(k => Stats.Instance.GetParamInt(k, 0)).ToArray();
+
+    /// <summary>Lays a coin or a gem just ahead of the moving head and lets the snake take it.</summary>
+    private static void PickUp(MatchEndRig r, bool gem)
+    {
+        var f = r.Fixture;
+        var before = (r.Game.Coins, r.Game.Gems);
+        var levelGen = f.Session.LevelGen;
+        var template = gem ? levelGen.PrefGem! : levelGen.PrefCoin!;
+        var at = r.Player.Transform.Position + r.Player.Transform.Forward * 0.6f;
+        Component.Instantiate(template, at, System.Numerics.Quaternion.Identity, levelGen.Transform);
+        f.Seconds(1f);
+        Assert.Equal(gem ? (before.Coins, before.Gems + 1) : (before.Coins + 1, before.Gems), (r.Game.Coins, r.Game.Gems));
+    }
+
+    [Fact]
+    public void A_continued_match_adds_a_game_at_each_death_and_each_second_kill_coin_and_gem_once()
+    {
+        using var r = new MatchEndRig(prepare: s => s.Store.SetInt("ac_TotalPlayTime", 1000));
+        r.Play(3f);
+        r.KillBots(2);
+        PickUp(r, gem: false);
+        PickUp(r, gem: true);
+        var first = r.Game.LifeTime;
+        r.Die();
+        // games, seconds, kills, coins, gems, deaths
+        Assert.Equal([1, 1000 + (int)first, 2, 1, 1, 1], ReadTotals());
+
+        r.Game.Continue();
+        r.GameOver.Hide();
+        r.Play(2f);
+        r.KillBots(1);
+        PickUp(r, gem: false);
+        var second = r.Game.LifeTime;
+        Assert.True(second - first > 2f, $"the match clock ran on from {first} to {second}");
+        r.Die();
+        Assert.Equal([2, 1000 + (int)second, 3, 2, 1, 2], ReadTotals());
+
+        // The next match starts its own count.
+        r.Ui.onClickRestart();
+        r.Play(1.5f);
+        r.KillBots(1);
+        var third = r.Game.LifeTime;
+        r.Die();
+        Assert.Equal([3, 1000 + (int)second + (int)third, 4, 2, 1, 3], ReadTotals());
+        Assert.Equal(0, r.Fixture.Scene.ExceptionCount);
+    }
+
     [Fact]
     public void Without_a_ready_advert_the_restart_is_offered_at_once_and_starts_the_next_level()
     {

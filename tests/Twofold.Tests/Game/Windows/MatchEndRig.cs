@@ -1,10 +1,12 @@
 namespace Twofold.Tests.Game.Windows;
 
+using System.Numerics;
 using Twofold.Engine;
 using Twofold.Game.Core;
 using Twofold.Game.Windows;
 using Twofold.Tests.Fakes;
 using Twofold.Tests.Game.Scene;
+using Twofold.Tests.Game.PlayArea;
 using Xunit;
 
 /// <summary>
@@ -58,6 +60,17 @@ internal sealed class MatchEndRig : IDisposable
         Game.onKillPlayer(Player, null, false, false);
         Fixture.Frames(1);
         Assert.True(GameOver.IsVisible);
+    }
+
+    /// <summary>The player's snake kills <paramref name="n"/> bots made for it, away from its head.</summary>
+    public void KillBots(int n)
+    {
+        for (var i = 0; i < n; i++)
+        {
+            var bot = Fixture.MakeBot(2, Player.Transform.Position + new Vector3(5f + i, 0f, 5f));
+            Game.onKillPlayer(bot, Player, false, false);
+        }
+        Fixture.Frames(1);
     }
 
     /// <summary>Presses and releases at the centre of a button, as a player does, after checking nothing covers it there.</summary>
