@@ -5,6 +5,7 @@ using System.Numerics;
 using Twofold.Engine;
 using Twofold.Game.Content;
 using Twofold.Game.Core;
+using Twofold.Game.Cosmetics;
 using Twofold.Game.PlayArea;
 
 public sealed partial class GameScene
@@ -50,16 +51,7 @@ public sealed partial class GameScene
         hub.m_snakeMain = head;
         hub.m_rb = body;
 
-        var trails = new GameObject("Trails", snake.Transform);
-        for (var i = 0; i < BotTrailColors.Length; i++)
-        {
-            var t = new GameObject("Trail " + i, trails.Transform);
-            var trail = t.AddComponent<TrailRenderer>();
-            trail.StartColor = BotTrailColors[i].WithAlpha(0.6f);
-            trail.EndColor = BotTrailColors[i].WithAlpha(0f);
-            trail.Width = 0.6f;
-            t.SetActive(false);
-        }
+        var trails = TrailArt.BuildGroup(snake.Transform);
         hub.m_trailsGroup = trails;
 
         // The label turns toward the camera; the text sits on a child turned round so it reads from the front.
@@ -91,12 +83,6 @@ public sealed partial class GameScene
         ai.m_colDetector = detector;
         return hub;
     }
-
-    private static readonly Color[] BotTrailColors =
-    {
-        Color.White, Color.FromHex("#FF5E5B"), Color.FromHex("#FFB23F"), Color.FromHex("#F7F052"),
-        Color.FromHex("#5BE37D"), Color.FromHex("#3FC5FF"), Color.FromHex("#7B6CFF"), Color.FromHex("#FF6CD9"),
-    };
 
     /// <summary>A band with four points, about 10 units across; the snake scales it to its head.</summary>
     private static GameObject BuildCrown(Transform parent)

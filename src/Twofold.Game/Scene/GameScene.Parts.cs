@@ -18,6 +18,8 @@ public sealed partial class GameScene
     /// </summary>
     private const float TileOverlap = 0.5f;
 
+    private const float WallHeight = 2f;
+
     private sealed record Arena(FloorChanger FloorChanger, MapChanger MapChanger);
 
     /// <summary>The speed cap of the match's bodies: well above a boosted head or a thrown coin.</summary>
@@ -51,11 +53,6 @@ public sealed partial class GameScene
         floorRenderer.Mesh = Mesh.Cube;
         floorRenderer.Material = new Material("floor", ArenaContent.FloorColors[0]);
 
-        var grid = new GameObject("Grid", arena.Transform);
-        var gridRenderer = grid.AddComponent<MeshRenderer>();
-        gridRenderer.Mesh = ArenaContent.GridMesh(LevelGen.areaLenght, 4f, 0.06f);
-        gridRenderer.Material = new Material("grid", new Color(1f, 1f, 1f, 0.12f)) { Unlit = true };
-
         var wallMaterial = new Material("wall", ArenaContent.WallColor);
         var a = LevelGen.areaLenght;
         void Wall(string name, Vector3 pos, Vector3 size)
@@ -69,16 +66,17 @@ public sealed partial class GameScene
             r.Mesh = Mesh.Cube;
             r.Material = wallMaterial;
         }
-        Wall("Wall +x", new Vector3(a + 0.5f, 1f, 0f), new Vector3(1f, 2f, 2f * a + 2f));
-        Wall("Wall -x", new Vector3(-a - 0.5f, 1f, 0f), new Vector3(1f, 2f, 2f * a + 2f));
-        Wall("Wall +z", new Vector3(0f, 1f, a + 0.5f), new Vector3(2f * a + 2f, 2f, 1f));
-        Wall("Wall -z", new Vector3(0f, 1f, -a - 0.5f), new Vector3(2f * a + 2f, 2f, 1f));
+        const float h = WallHeight;
+        Wall("Wall +x", new Vector3(a + 0.5f, h / 2f, 0f), new Vector3(1f, h, 2f * a + 2f));
+        Wall("Wall -x", new Vector3(-a - 0.5f, h / 2f, 0f), new Vector3(1f, h, 2f * a + 2f));
+        Wall("Wall +z", new Vector3(0f, h / 2f, a + 0.5f), new Vector3(2f * a + 2f, h, 1f));
+        Wall("Wall -z", new Vector3(0f, h / 2f, -a - 0.5f), new Vector3(2f * a + 2f, h, 1f));
 
         var floorChanger = arena.AddComponent<FloorChanger>();
         floorChanger.m_colors = ArenaContent.FloorColors.ToList();
         floorChanger.m_meshRend = floorRenderer;
         var mapChanger = arena.AddComponent<MapChanger>();
-        mapChanger.m_maps = new List<GameObject> { grid };
+        mapChanger.m_maps = MapDecor.Build(arena.Transform, LevelGen.areaLenght, WallHeight);
         return new Arena(floorChanger, mapChanger);
     }
 
@@ -123,13 +121,7 @@ public sealed partial class GameScene
         arrowRenderer.Material = new Material("arrow", new Color(1f, 1f, 1f, 0.85f)) { Unlit = true };
         hub.m_arrowDir = arrow;
 
-        var trails = new GameObject("Trails", snake.Transform);
-        var trail0 = new GameObject("Trail 0", trails.Transform);
-        var trail = trail0.AddComponent<TrailRenderer>();
-        trail.StartColor = new Color(1f, 1f, 1f, 0.55f);
-        trail.EndColor = new Color(1f, 1f, 1f, 0f);
-        trail.Width = 0.6f;
-        trail0.SetActive(false);
+        var trails = TrailArt.BuildGroup(snake.Transform);
         hub.m_trailsGroup = trails;
 
         BuildPowerUps(hub);
