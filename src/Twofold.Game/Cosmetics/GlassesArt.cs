@@ -6,8 +6,8 @@ using Twofold.Game.Content;
 using Twofold.Game.Ui;
 
 /// <summary>
-/// Turns a pair of glasses' pieces into the template a head wears (one mesh per material) and into its
-/// icon, the same pieces seen from the front. Meshes and icons are made once per pair and shared.
+/// Turns a pair of glasses' pieces into meshes (one per material, for <see cref="GlassesProc.BuildTemplate"/>)
+/// and into its icon, the same pieces seen from the front. Meshes and icons are made once per pair and shared.
 /// </summary>
 public static class GlassesArt
 {
@@ -18,22 +18,6 @@ public static class GlassesArt
 
     private static readonly Dictionary<GlassesDef, List<(Mesh mesh, string color, float glow)>> _meshes = new(ReferenceEqualityComparer.Instance);
     private static readonly Dictionary<GlassesDef, Sprite> _icons = new(ReferenceEqualityComparer.Instance);
-
-    /// <summary>The glasses template, kept out of the world on <paramref name="scene"/>.</summary>
-    public static GameObject BuildTemplate(Scene scene, string name, GlassesDef def)
-    {
-        ArgumentNullException.ThrowIfNull(scene);
-        var root = scene.MakeTemplate(new GameObject(name, null, false, scene));
-        foreach (var (mesh, color, glow) in Meshes(def))
-        {
-            var c = Color.FromHex(color);
-            var part = new GameObject("Part", root.Transform);
-            var r = part.AddComponent<MeshRenderer>();
-            r.Mesh = mesh;
-            r.Material = new Material($"glasses {color}", c) { Emission = new Color(c.R * glow, c.G * glow, c.B * glow, 0f) };
-        }
-        return root;
-    }
 
     /// <summary>One mesh per colour and glow, the pieces of that colour merged.</summary>
     public static List<(Mesh mesh, string color, float glow)> Meshes(GlassesDef def)

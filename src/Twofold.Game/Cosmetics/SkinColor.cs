@@ -45,7 +45,7 @@ public sealed class SkinColor
     /// The skin colour of <paramref name="def"/>: its finished materials when it lists two or more, else one
     /// white base material (printed with its pattern) for the palette to tint.
     /// </summary>
-    public static SkinColor From(SkinColorDef def)
+    public static SkinColor FromDef(SkinColorDef def)
     {
         ArgumentNullException.ThrowIfNull(def);
         var skin = new SkinColor { m_colors = def.Palette.Select(Color.FromHex).ToList() };

@@ -12,7 +12,7 @@ using Twofold.Game.Services;
 /// The upgrade panel of the main menu: sells the starting cube, the speed and the magnet for coins, and
 /// now and then offers one upgrade the player cannot afford for a rewarded advert.
 /// </summary>
-public sealed class UpgradeManager : Behaviour
+public sealed partial class UpgradeManager : Behaviour
 {
     /// <summary>Price indices of <see cref="GetPrice"/>.</summary>
     public const int PriceSpeed = 0, PriceCube = 1, PriceMagnet = 2;
@@ -75,11 +75,14 @@ public sealed class UpgradeManager : Behaviour
     private void Press(bool belowCap, int level, int priceIndex, int offerId, Action apply, string placement)
     {
         if (!belowCap) return;
-        if (TryToBuy(level, priceIndex))
+        // The coins go and the level comes as one change of the profile: both or neither.
+        var bought = false;
+        S.Batch(_ =>
         {
-            apply();
-        }
-        else if (m_btnIdAd == offerId)
+            bought = TryToBuy(level, priceIndex);
+            if (bought) apply();
+        });
+        if (!bought && m_btnIdAd == offerId)
         {
             ADs.ShowRewardedVideo(_ =>
             {
@@ -197,7 +200,7 @@ public sealed class UpgradeManager : Behaviour
         try
         {
             var s = S;
-            if (m_txtCubeValue != null) m_txtCubeValue.Text = Extensions.ConvertNumber(1L << Math.Clamp(s.levelCube, 0, 62));
+            if (m_txtCubeValue != null) m_txtCubeValue.Text = Extensions.ConvertNumber(PlayerHub.StartValue(s.levelCube));
 
             var cubeCap = !CanCubeUpgrade();
             var speedCap = !CanSpeedUpgrade();

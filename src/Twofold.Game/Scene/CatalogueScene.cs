@@ -33,7 +33,7 @@ public sealed class CatalogueScene : GameSession
     public static CatalogueScene Build(SceneOptions options)
     {
         var scene = new Scene();
-        var catalogue = CubeContent.Build(scene, new GameObject("Catalogue"));
+        var catalogue = CubeCatalogue.Build(scene, new GameObject("Catalogue"));
         var session = new CatalogueScene(scene, catalogue);
         session.Lay();
         return session;
