@@ -2,13 +2,18 @@ using System.Diagnostics;
 using System.Reflection;
 using Twofold.Desktop.Host;
 using Twofold.Engine;
-using Twofold.Game;
+using Twofold.Game.Scene;
 
 namespace Twofold.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => Start(args, Console.Out, Console.Error);
+#pragma warning disable RS0030 // the command line's own output: usage, version and start-up errors
+    private static TextWriter Out => Console.Out;
+    private static TextWriter Error => Console.Error;
+#pragma warning restore RS0030
+
+    public static int Main(string[] args) => Start(args, Out, Error);
 
     /// <summary>The program with its two text streams given (tests read what it says).</summary>
     internal static int Start(string[] args, TextWriter output, TextWriter errors)
@@ -44,6 +49,7 @@ public static class Program
         }
         using var slot = InstanceSlot.Claim(dataDir);
         using var logFile = DebugLogFile.Open(slot);
+        if (logFile.Problem != null) errors.WriteLine($"twofold: {logFile.Problem}");
         if (slot.Number > 1) Log.Info($"another copy runs on this data directory: this one is copy {slot.Number}, with its own debug log and analytics files");
         // Before anything native starts talking (the audio device opens when the sounds are made).
         if (!options.Headless) NativeLogs.Install();
@@ -77,8 +83,13 @@ public static class Program
         {
             stats = WindowHost.Run(session, options);
         }
-        if (options.Report != null)
-            RunReport.Write(options.Report, RunReport.Build(session, stats, realClock.Elapsed.TotalSeconds));
+        if (options.Report != null
+            && RunReport.Write(options.Report, RunReport.Build(session, stats, realClock.Elapsed.TotalSeconds)) is { } problem)
+        {
+            Error.WriteLine($"twofold: {problem}");
+            Log.Info($"run: {problem}");
+            return 1;
+        }
         return 0;
     }
 }

@@ -8,9 +8,10 @@ public sealed class DebugLogFile : IDisposable
     private readonly StreamWriter? _writer;
     private readonly Action<int, string> _sink;
 
-    private DebugLogFile(StreamWriter? writer)
+    private DebugLogFile(StreamWriter? writer, string? problem)
     {
         _writer = writer;
+        Problem = problem;
         _sink = (channel, line) =>
         {
             if (_writer == null) return;
@@ -19,15 +20,19 @@ public sealed class DebugLogFile : IDisposable
         Log.Attach(_sink);
     }
 
+    /// <summary>Why the log file could not be opened (for the command line to print), or null.</summary>
+    public string? Problem { get; }
+
+    /// <summary>A log over a stream of the caller's (tests).</summary>
+    internal static DebugLogFile Over(Stream stream) => new(new StreamWriter(stream) { AutoFlush = true }, null);
+
     /// <summary>Opens the log of <paramref name="slot"/>, keeping its previous run's as the old log; a slot without one gets a log that writes nowhere.</summary>
     public static DebugLogFile Open(InstanceSlot slot)
     {
         StreamWriter? writer = null;
+        string? problem = null;
         if (slot.DebugLog is not { } path)
-        {
-            Console.Error.WriteLine($"twofold: {InstanceSlot.MaxCopies} copies already run on {slot.DataDir}, or it takes no lock files; this one keeps no debug log or analytics files");
-            return new DebugLogFile(null);
-        }
+            return new DebugLogFile(null, $"{InstanceSlot.MaxCopies} copies already run on {slot.DataDir}, or it takes no lock files; this one keeps no debug log or analytics files");
         try
         {
             // Opening a named pipe waits for its other end: the log is not worth stopping the game for.
@@ -37,14 +42,22 @@ public sealed class DebugLogFile : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"twofold: cannot write the debug log: {e.Message}");
+            problem = $"cannot write the debug log: {e.Message}";
         }
-        return new DebugLogFile(writer);
+        return new DebugLogFile(writer, problem);
     }
 
     public void Dispose()
     {
         Log.Detach(_sink);
-        _writer?.Dispose();
+        if (_writer == null) return;
+        try
+        {
+            lock (_writer) _writer.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk keeps the last lines; the game still ends cleanly.
+        }
     }
 }

@@ -1,7 +1,7 @@
 using System.Net;
 using System.Text;
 using Twofold.Engine;
-using Twofold.Game;
+using Twofold.Game.Profile;
 
 namespace Twofold.Desktop;
 

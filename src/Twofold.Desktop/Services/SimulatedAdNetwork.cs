@@ -1,15 +1,15 @@
 using Twofold.Engine;
-using Twofold.Game;
+using Twofold.Game.Services;
 
 namespace Twofold.Desktop;
 
 /// <summary>
 /// A built-in advert network for playing and testing: each format loads after <see cref="LoadDelay"/>
-/// seconds of real time, interstitial and rewarded adverts show as a full-window test overlay, and the
-/// banner is a strip at the bottom. <see cref="Fill.None"/> never fills; <see cref="Fill.Flaky"/> fails
-/// every other load of each format. The network may say that consent rules apply to the user (the mode's
-/// "+consent"), which brings up the game's consent window on a first launch; the consent it is then given
-/// marks its adverts as personalised.
+/// seconds of real time, interstitial and rewarded adverts show as a full-window house advert, and the
+/// banner is a strip at the bottom that shows a house banner from its first load on. <see cref="Fill.None"/>
+/// never fills; <see cref="Fill.Flaky"/> fails every other load of each format. The network may say that
+/// consent rules apply to the user (the mode's "+consent"), which brings up the game's consent window on a
+/// first launch; the consent it is then given marks its adverts as personalised.
 /// </summary>
 public sealed class SimulatedAdNetwork : IAdNetwork
 {
@@ -52,7 +52,7 @@ public sealed class SimulatedAdNetwork : IAdNetwork
     private readonly Dictionary<AdFormat, Slot> _slots = new();
     private double _now;
     private bool _bannerShown;
-    private GameObject? _bannerStrip;
+    private AdBanner? _bannerStrip;
 
     /// <param name="fill">How the network fills loads.</param>
     /// <param name="autoClose">Overlays close themselves when their countdown ends (headless runs).</param>
@@ -113,7 +113,8 @@ public sealed class SimulatedAdNetwork : IAdNetwork
             if (_bannerShown) return true;
             if (Scene.Current == null) return false;
             _bannerShown = true;
-            _bannerStrip = AdOverlay.BuildBanner(UserConsent == true);
+            _bannerStrip = AdOverlay.BuildBanner();
+            _bannerStrip.Personalised = UserConsent == true;
             _slots[format].State = State.Idle;
             Load(AdFormat.Banner);
             return true;
@@ -134,7 +135,7 @@ public sealed class SimulatedAdNetwork : IAdNetwork
     public void HideBanner()
     {
         _bannerShown = false;
-        if (_bannerStrip is { IsDestroyed: false } strip) Component.Destroy(strip);
+        if (_bannerStrip is { IsDestroyed: false } strip) Component.Destroy(strip.GameObject);
         _bannerStrip = null;
         var slot = _slots[AdFormat.Banner];
         slot.State = State.Idle;
@@ -172,6 +173,7 @@ public sealed class SimulatedAdNetwork : IAdNetwork
                     continue;
                 }
                 slot.Due = now + BannerRefresh;
+                if (_bannerStrip is { IsDestroyed: false } banner) banner.ShowNext();
                 Loaded?.Invoke(format);
                 Paid?.Invoke(format, 0.0005, Currency);
             }

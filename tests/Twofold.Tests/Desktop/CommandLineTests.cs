@@ -1,6 +1,6 @@
 using Twofold.Desktop;
 using Twofold.Desktop.Host;
-using Twofold.Tests.Services;
+using Twofold.Tests.Engine.Services;
 using Xunit;
 
 namespace Twofold.Tests.Desktop;

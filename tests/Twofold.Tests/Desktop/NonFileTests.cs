@@ -1,5 +1,5 @@
 using Twofold.Engine;
-using Twofold.Tests.Services;
+using Twofold.Tests.Engine.Services;
 using Xunit;
 
 namespace Twofold.Tests.Desktop;

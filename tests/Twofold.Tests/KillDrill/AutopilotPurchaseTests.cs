@@ -1,5 +1,7 @@
 using Twofold.Engine;
 using Twofold.Game;
+using Twofold.Game.Profile;
+using Twofold.Game.Scene;
 using Twofold.KillDrill;
 using Twofold.Tests.Fakes;
 using Xunit;

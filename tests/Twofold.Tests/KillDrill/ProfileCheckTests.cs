@@ -1,6 +1,6 @@
 using Twofold.Engine;
 using Twofold.KillDrill;
-using Twofold.Tests.Services;
+using Twofold.Tests.Engine.Services;
 using Xunit;
 using State = Twofold.KillDrill.ProfileCheck.PurchaseState;
 
