@@ -41,7 +41,7 @@ public static class WindowHost
             Rl.SetWindowMinSize(200, 200);
             if (options.Fullscreen) Rl.ToggleBorderlessWindowed();
             Log.Info($"window: {Rl.GetRenderWidth()} x {Rl.GetRenderHeight()} on {renderer ?? "unknown GL"}, {(msaa ? "4x MSAA" : "no MSAA")}");
-            drawer = new SceneRenderer();
+            drawer = new SceneRenderer(supersample: msaa ? 2 : 1);
             Loop(session, options, drawer, stats);
         }
         finally
