@@ -27,7 +27,11 @@ public sealed partial class GameScene
         {
             if (parent == null) return;
             for (var i = 0; i < parent.ChildCount; i++)
-                if (Out(parent.GetChild(i))) n++;
+            {
+                var child = parent.GetChild(i);
+                // The gallery's demo food waits far below the floor on purpose.
+                if (Out(child) && !Gallery.Holds(child.GameObject)) n++;
+            }
         }
         Children(LevelGen.m_foodContainer?.Transform);
         Children(LevelGen.Transform);

@@ -31,7 +31,8 @@ public sealed partial class GameScene
         if (t >= _nextFoodSample)
         {
             _nextFoodSample += 1f;
-            var count = LevelGen.FoodCount;
+            // The gallery's demo food waits in the food container but is no part of the play area.
+            var count = LevelGen.FoodCount - Gallery.FoodWaiting;
             _foodMin = Math.Min(_foodMin, count);
             _foodMax = Math.Max(_foodMax, count);
         }

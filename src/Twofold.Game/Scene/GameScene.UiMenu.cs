@@ -3,6 +3,7 @@ namespace Twofold.Game.Scene;
 using System.Numerics;
 using Twofold.Engine;
 using Twofold.Game.Content;
+using Twofold.Game.Cosmetics;
 using Twofold.Game.Effects;
 using Twofold.Game.Services;
 using Twofold.Game.Ui;
@@ -12,6 +13,12 @@ public sealed partial class GameScene
 {
     /// <summary>Top of the band at the bottom of the menu that the upgrade panel fills (canvas units from the bottom).</summary>
     public const float MenuUpgradeBandTop = ADs_Mediation.BannerHeight + 420f;
+
+    /// <summary>Where the logo starts below the top of the menu, and its height (canvas units).</summary>
+    private const float LogoTop = 430f, LogoHeight = 380f;
+
+    /// <summary>Bottom of the logo, where the skin gallery's band begins (canvas units from the top).</summary>
+    public const float MenuLogoBottom = LogoTop + LogoHeight;
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
@@ -25,6 +32,7 @@ public sealed partial class GameScene
         ui.m_windowLayers.Add(layers.Overlays);
 
         ui.m_mainMenu = BuildMainMenu(layers.Windows);
+        BuildMenuGallery(layers.Backdrop, ui.m_mainMenu);
         var thanks = BuildReviewThanks(layers.Windows);
         ui.m_wndRateUS = BuildRateUs(layers.Windows);
         var review = ui.GameObject.AddComponent<NativeRateInApp>();
@@ -76,11 +84,27 @@ public sealed partial class GameScene
         return menu;
     }
 
+    /// <summary>The skin gallery in the band between the logo and the upgrade cards, beneath the HUD, while the menu shows.</summary>
+    private void BuildMenuGallery(Transform backdrop, WndMainMenu menu)
+    {
+        var view = GalleryView.Build(backdrop, Gallery, menu);
+        var rt = view.GameObject.RectTransform!;
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.One;
+        rt.SizeDelta = new Vector2(0f, -(MenuLogoBottom + MenuUpgradeBandTop));
+        rt.AnchoredPosition = new Vector2(0f, (MenuUpgradeBandTop - MenuLogoBottom) / 2f);
+        view.m_maxWidth = MenuGalleryMaxWidth;
+        menu.m_gallery = Gallery;
+    }
+
+    /// <summary>On a wide window the band keeps to about the width of the menu's own column of widgets.</summary>
+    private const float MenuGalleryMaxWidth = 1500f;
+
     private static void BuildLogo(Transform root)
     {
         var logo = UiKit.Node("Logo", root);
         // Below the HUD's counter column, which stays on screen over the menu.
-        UiKit.Place(logo, Top, new Vector2(0f, -430f), new Vector2(980f, 380f), Top);
+        UiKit.Place(logo, Top, new Vector2(0f, -LogoTop), new Vector2(980f, LogoHeight), Top);
         var yellow = Color.FromHex("#FFD21F");
         var orange = Color.FromHex("#FF8A1F");
         UiKit.CubeChip(logo.Transform, "Cube A", "2", yellow, Top, new Vector2(-290f, -72f), 120f, 8f);

@@ -23,6 +23,7 @@ public sealed partial class GameScene : GameSession
     public PlayerHub Player { get; private set; } = null!;
     public CameraMove CameraRig { get; private set; } = null!;
     public UIProc Windows { get; private set; } = null!;
+    public SkinGallery Gallery { get; private set; } = null!;
     public Autopilot? Autopilot { get; private set; }
 
     public override void Dispose()
@@ -67,6 +68,7 @@ public sealed partial class GameScene : GameSession
         levelGen.m_nickManager = levelGenObj.AddComponent<NicknameManager>();
         levelGen.PrefCoin = PickupContent.BuildCoin(Scene);
         levelGen.PrefGem = PickupContent.BuildGem(Scene);
+        Gallery = SkinGallery.Build(levelGen);
 
         var ui = BuildWindows();
         ui.m_canPause = !options.Headless && !options.Autoplay;
@@ -80,8 +82,8 @@ public sealed partial class GameScene : GameSession
         game.m_playerHub = player;
         game.m_cameraMove = camera;
         game.m_cubeProc = catalogue.CubeProc;
-        game.m_skinGallery = gameObj.AddComponent<SkinGallery>();
-        ui.m_skinGallery = game.m_skinGallery;
+        game.m_skinGallery = Gallery;
+        ui.m_skinGallery = Gallery;
         game.m_mapChanger = arena.MapChanger;
         game.m_keyManager = gameObj.AddComponent<KeyManager>();
         game.m_floorChanger = arena.FloorChanger;
