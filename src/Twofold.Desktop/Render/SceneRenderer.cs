@@ -11,10 +11,12 @@ using EMaterial = Twofold.Engine.Material;
 namespace Twofold.Desktop.Render;
 
 /// <summary>
-/// Draws a scene: first every camera with a target texture that a widget shows this frame, into that
-/// picture; then the main camera onto the screen; then the interface on top. Each camera walks the active
-/// hierarchy (a stage camera only its own stage, which the main camera leaves out) and draws meshes
-/// instanced by (mesh, material), sprites and 3D labels. Needs a GL context; one per window.
+/// Draws a scene: the main camera onto the screen, then the interface on top. A camera with a target
+/// texture is drawn only in frames in which a widget shows its picture: straight into the widget's
+/// rectangle of the screen when the widget shows it plainly, else first into the picture, which the
+/// widget then lays over what is behind it. Each camera walks the active hierarchy (a stage camera only
+/// its own stage, which the main camera leaves out) and draws meshes instanced by (mesh, material),
+/// sprites and 3D labels. Needs a GL context; one per window.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
@@ -36,7 +38,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         public readonly List<SpriteRenderer> Sprites = new();
         public Light? Light;
         public Frustum Frustum;
+        public readonly LabelBatch Text;
         private int _frame;
+
+        public View(LabelBatch text) => Text = text;
 
         public void Begin(Frustum frustum, int frame)
         {
@@ -118,10 +123,13 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuCache _cache = new();
     private readonly LitShader _lit = new();
     private readonly LabelBatch _text = new();
+    // Stage cameras' labels have buffers of their own: writing the ones the main camera's labels still
+    // draw from would make the rasteriser finish the whole picture first.
+    private readonly LabelBatch _stageText = new();
     private readonly FontLibrary _fonts;
     private readonly UiRenderer _ui;
-    private readonly View _main = new();
-    private readonly View _stage = new();
+    private readonly View _main;
+    private readonly View _stage;
     private readonly List<UiDrawItem> _items = new();
     private readonly Dictionary<RenderTexture, Target> _targets = new(ReferenceEqualityComparer.Instance);
     // Stages that a camera of their own draws; the main camera leaves them out.
@@ -137,7 +145,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         _fonts = FontLibrary.Load();
         _white = new Texture2D { Id = Gl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _supersample = Math.Clamp(supersample, 1, 4);
-        _ui = new UiRenderer(_fonts, _cache, _white, TargetFor);
+        _main = new View(_text);
+        _stage = new View(_stageText);
+        _ui = new UiRenderer(_fonts, _cache, _white, TargetFor, DrawInPlace);
     }
 
     public FontLibrary Fonts => _fonts;
@@ -179,13 +189,32 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private (int draws, int instances) Draw3D(View view, Camera camera, Vector3 eye, Quaternion rot)
+    /// <param name="inPlaceAspect">When set, the view is drawn into the current viewport of the screen at
+    /// this aspect, in front of everything the screen holds there; else as a whole framebuffer's view.</param>
+    private (int draws, int instances) Draw3D(View view, Camera camera, Vector3 eye, Quaternion rot, float? inPlaceAspect = null)
     {
         var forward = Vector3.Transform(Vector3.UnitZ, rot);
         var up = Vector3.Transform(Vector3.UnitY, rot);
-        var cam3 = new Camera3D(GlSpace.Point(eye), GlSpace.Point(eye + forward), GlSpace.Point(up), camera.FieldOfView, CameraProjection.Perspective);
-        Gl.SetClipPlanes(camera.NearClip, camera.FarClip);
-        Rl.BeginMode3D(cam3);
+        if (inPlaceAspect is { } aspect)
+        {
+            Gl.DrawRenderBatchActive();
+            var p = Raymath.MatrixPerspective(camera.FieldOfView * Mathx.Deg2Rad, aspect, camera.NearClip, camera.FarClip);
+            // Depth squeezed into the nearer half of the range: the view lands in front of what the main
+            // camera drew there (all of it further off than that) with no depth clear, and still sorts itself.
+            p.M31 = 0.5f * p.M31 - 0.5f * p.M41;
+            p.M32 = 0.5f * p.M32 - 0.5f * p.M42;
+            p.M33 = 0.5f * p.M33 - 0.5f * p.M43;
+            p.M34 = 0.5f * p.M34 - 0.5f * p.M44;
+            Gl.SetMatrixProjection(p);
+            Gl.SetMatrixModelView(Raymath.MatrixLookAt(GlSpace.Point(eye), GlSpace.Point(eye + forward), GlSpace.Point(up)));
+            Gl.EnableDepthTest();
+        }
+        else
+        {
+            var cam3 = new Camera3D(GlSpace.Point(eye), GlSpace.Point(eye + forward), GlSpace.Point(up), camera.FieldOfView, CameraProjection.Perspective);
+            Gl.SetClipPlanes(camera.NearClip, camera.FarClip);
+            Rl.BeginMode3D(cam3);
+        }
         SetLight(view.Light, GlSpace.Point(eye));
         var (draws, instances) = DrawMeshes(view, opaque: true);
         Gl.DisableDepthMask();
@@ -193,7 +222,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawSprites(view, rot);
         DrawLabels(view, eye);
         Gl.EnableDepthMask();
-        Rl.EndMode3D();
+        if (inPlaceAspect == null) Rl.EndMode3D();
         return (draws + d2, instances + i2);
     }
 
@@ -204,7 +233,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         for (var i = 0; i < _items.Count; i++)
         {
-            if (_items[i].Graphic is not RawImage { Texture: { } texture }) continue;
+            if (_items[i].Graphic is not RawImage { Texture: { } texture } raw || !NeedsPicture(raw, _items[i])) continue;
             var camera = texture.Camera;
             if (camera == null || camera.IsDestroyed || !camera.GameObject.ActiveInHierarchy) continue;
             var rect = _items[i].ScreenRect;
@@ -230,6 +259,57 @@ public sealed unsafe class SceneRenderer : IDisposable
             target.DrawnFrame = _frame;
             DrawInto(scene, camera, target);
         }
+    }
+
+    /// <summary>
+    /// A widget that fades, tints, rounds or feathers the picture needs it as a texture; one that shows it
+    /// plainly gets the camera drawn straight into its rectangle, which costs a software rasteriser far less
+    /// (no picture to clear, compose and wait for).
+    /// </summary>
+    private static bool NeedsPicture(RawImage raw, in UiDrawItem item) =>
+        raw.Feather > 0f || raw.CornerRadius > 0f || raw.Color != Twofold.Engine.Color.White || item.Alpha < 1f ||
+        MathF.Abs(item.RotationDegrees) > 0.01f;
+
+    /// <summary>Draws a plainly shown camera into the widget's rectangle of the screen; false leaves it to the picture.</summary>
+    private bool DrawInPlace(RawImage raw, UiDrawItem item, int screenWidth, int screenHeight)
+    {
+        if (raw.Texture is not { } texture || NeedsPicture(raw, item)) return false;
+        var camera = texture.Camera;
+        if (camera == null || camera.IsDestroyed || !camera.GameObject.ActiveInHierarchy) return true;
+        var r = item.ScreenRect;
+        var x0 = Math.Max(0, (int)MathF.Floor(r.X));
+        var y0 = Math.Max(0, (int)MathF.Floor(r.Y));
+        var x1 = Math.Min(screenWidth, (int)MathF.Ceiling(r.XMax));
+        var y1 = Math.Min(screenHeight, (int)MathF.Ceiling(r.YMax));
+        var w = x1 - x0;
+        var h = y1 - y0;
+        if (w <= 0 || h <= 0) return true;
+        texture.Width = w;
+        texture.Height = h;
+        var stage = camera.Stage;
+        if (stage != null) _stages.Add(stage.Transform);
+        var rot = camera.Transform.Rotation;
+        var eye = camera.Transform.Position;
+        var aspect = (float)w / h;
+        _stage.Begin(new Frustum(eye, rot, camera.FieldOfView, aspect, camera.NearClip, camera.FarClip), _frame);
+        if (stage != null) _stage.Walk(stage.Transform);
+        Gl.DrawRenderBatchActive();
+        var projection = Gl.GetMatrixProjection();
+        var modelView = Gl.GetMatrixModelview();
+        // The interface pass draws without culling; a 3D view needs it back.
+        Gl.EnableBackfaceCulling();
+        Gl.Viewport(x0, y0, w, h);
+        Gl.EnableScissorTest();
+        Gl.Scissor(x0, y0, w, h);
+        Draw3D(_stage, camera, eye, rot, aspect);
+        Gl.DrawRenderBatchActive();
+        Gl.DisableScissorTest();
+        Gl.DisableDepthTest();
+        Gl.Viewport(0, 0, screenWidth, screenHeight);
+        Gl.SetMatrixProjection(projection);
+        Gl.SetMatrixModelView(modelView);
+        Gl.DisableBackfaceCulling();
+        return true;
     }
 
     private void DrawInto(Scene scene, Camera camera, Target target)
@@ -394,7 +474,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawLabels(View view, Vector3 eye)
     {
-        _text.Clear();
+        var batch = view.Text;
+        batch.Clear();
         if (view.Labels.Count == 0) return;
         var atlas = _fonts.Numbers;
         var texW = (float)atlas.Texture.Width;
@@ -424,14 +505,14 @@ public sealed unsafe class SceneRenderer : IDisposable
             var oc = label.OutlineColor;
             var outlined = oc.A > 0f;
             var edge = outlined ? new Vector4(oc.R, oc.G, oc.B, oc.A) : Vector4.Zero;
-            EmitLine(atlas, text, o, ax, ay, -widthPx / 2f, -atlas.CapHeight / 2f, GlSpace.Color(label.Color), edge,
+            EmitLine(batch, atlas, text, o, ax, ay, -widthPx / 2f, -atlas.CapHeight / 2f, GlSpace.Color(label.Color), edge,
                      outlined ? reach : 0f, texW, texH);
         }
-        if (_text.Count > 0) _text.Draw(atlas.Texture);
+        if (batch.Count > 0) batch.Draw(atlas.Texture);
     }
 
     /// <summary>Adds one line of glyph quads; x, y are atlas pixels in the label's plane (y up, baseline at y).</summary>
-    private void EmitLine(FontAtlas atlas, string text, Vector3 o, Vector3 ax, Vector3 ay, float x, float y, RlColor fill,
+    private static void EmitLine(LabelBatch batch, FontAtlas atlas, string text, Vector3 o, Vector3 ax, Vector3 ay, float x, float y, RlColor fill,
                           Vector4 edge, float reach, float texW, float texH)
     {
         var pen = x;
@@ -449,7 +530,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 var br = o + ax * right + ay * bottom;
                 var tr = o + ax * right + ay * top;
                 var tl = o + ax * left + ay * top;
-                _text.Add(bl, br, tr, tl, (g.SrcX - reach) / texW, (g.SrcY - reach) / texH,
+                batch.Add(bl, br, tr, tl, (g.SrcX - reach) / texW, (g.SrcY - reach) / texH,
                           (g.SrcX + g.Width + reach) / texW, (g.SrcY + g.Height + reach) / texH, fill, edge, reach);
             }
             pen += g.Advance;
@@ -462,6 +543,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (t.Width > 0) Rl.UnloadRenderTexture(t.Texture);
         _targets.Clear();
         _text.Dispose();
+        _stageText.Dispose();
         _lit.Dispose();
         _cache.Dispose();
         _fonts.Dispose();

@@ -20,6 +20,8 @@ public sealed class UiRenderer
     private readonly GpuCache _cache;
     private readonly Texture2D _white;
     private readonly Func<RenderTexture, Texture2D?> _targets;
+    private readonly Func<RawImage, UiDrawItem, int, int, bool> _inPlace;
+    private int _width;
     private readonly List<Vector2> _outer = new();
     private readonly List<Vector2> _inner = new();
     private readonly List<Vector2> _shape = new();
@@ -28,12 +30,16 @@ public sealed class UiRenderer
     private int _height;
 
     /// <param name="targets">The picture drawn into a render texture this frame, or none.</param>
-    public UiRenderer(FontLibrary fonts, GpuCache cache, Texture2D white, Func<RenderTexture, Texture2D?> targets)
+    /// <param name="inPlace">Draws a raw image's camera straight into its rectangle (given the screen's
+    /// pixel size); false when the image needs its picture instead.</param>
+    public UiRenderer(FontLibrary fonts, GpuCache cache, Texture2D white, Func<RenderTexture, Texture2D?> targets,
+                      Func<RawImage, UiDrawItem, int, int, bool> inPlace)
     {
         _fonts = fonts;
         _cache = cache;
         _white = white;
         _targets = targets;
+        _inPlace = inPlace;
     }
 
     /// <summary>Draws the widgets of a draw list (<see cref="UiSystem.BuildDrawList"/>); returns how many there were.</summary>
@@ -41,6 +47,7 @@ public sealed class UiRenderer
     {
         if (items.Count == 0) return 0;
         _height = height;
+        _width = width;
         Gl.DrawRenderBatchActive();
         Gl.DisableBackfaceCulling();
         foreach (var item in items)
@@ -66,7 +73,7 @@ public sealed class UiRenderer
                     DrawLabel(label, item, snap: !rotated);
                     break;
                 case RawImage raw:
-                    DrawRaw(raw, item);
+                    if (!_inPlace(raw, item, _width, _height)) DrawRaw(raw, item);
                     break;
             }
             if (rotated) Gl.PopMatrix();

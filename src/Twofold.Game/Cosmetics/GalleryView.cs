@@ -17,20 +17,19 @@ public sealed class GalleryView : Behaviour
     /// <summary>When set, the view shows only while this window is visible.</summary>
     public Window? m_window;
 
-    /// <summary>Canvas units over which the view's edges fade out.</summary>
-    public const float Feather = 80f;
-
     /// <summary>Widest the view grows on a wide window (canvas units; 0: as wide as its place).</summary>
     public float m_maxWidth;
 
-    public static GalleryView Build(Transform parent, SkinGallery gallery, Window? window = null)
+    /// <param name="feather">Canvas units over which the view's edges fade out; 0 draws the gallery straight
+    /// into its place, which costs least.</param>
+    public static GalleryView Build(Transform parent, SkinGallery gallery, Window? window = null, float feather = 0f)
     {
         ArgumentNullException.ThrowIfNull(gallery);
         var node = UiKit.Node("Gallery View", parent);
         UiKit.Fill(node);
         var image = node.AddComponent<RawImage>();
         image.Texture = gallery.Picture;
-        image.Feather = Feather;
+        image.Feather = feather;
         var view = node.AddComponent<GalleryView>();
         view.m_gallery = gallery;
         view.m_image = image;
