@@ -41,6 +41,8 @@ public sealed record Options
           --remote-settings URL  fetch remote settings from an http or https address
           --window NAME          open a window soon after start (gameover, richcube, win, message,
                                  pause, rate, settings), to look at it or take a screenshot
+          --gallery-ab           window mode: show the skin gallery behind the main menu for 2 s, hide
+                                 it for 2 s, in turn; the report times the drawing of each apart
           --help                 show this text
           --version              show the version
         """;
@@ -72,6 +74,7 @@ public sealed record Options
                     case "--fullscreen": o = o with { Fullscreen = true }; break;
                     case "--help": case "-h": o = o with { Help = true }; break;
                     case "--version": o = o with { Version = true }; break;
+                    case "--gallery-ab": extra["gallery-ab"] = "1"; break;
                     case "--seconds":
                     {
                         var v = Value();

@@ -94,6 +94,7 @@ public static class WindowHost
             scene.Input.EndFrame();
 
             var done = seconds is { } s && scene.Clock.UnscaledTime >= s - 1e-4f;
+            var drawStart = Stopwatch.GetTimestamp();
             Rl.BeginDrawing();
             try
             {
@@ -109,6 +110,7 @@ public static class WindowHost
                 Log.Info($"screenshot: {Path.GetFullPath(options.Screenshot)} ({width} x {height})");
             }
             Rl.EndDrawing();
+            stats.AddDraw(Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds, session.FrameLabel);
             frames++;
             if (done) break;
         }

@@ -95,7 +95,11 @@ public sealed partial class GameScene
         rt.AnchoredPosition = new Vector2(0f, (MenuUpgradeBandTop - MenuLogoBottom) / 2f);
         view.m_maxWidth = MenuGalleryMaxWidth;
         menu.m_gallery = Gallery;
+        MenuGalleryView = view;
     }
+
+    /// <summary>The main menu's view of the skin gallery.</summary>
+    public GalleryView MenuGalleryView { get; private set; } = null!;
 
     /// <summary>On a wide window the band keeps to about the width of the menu's own column of widgets.</summary>
     private const float MenuGalleryMaxWidth = 1500f;

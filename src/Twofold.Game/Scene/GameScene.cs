@@ -26,6 +26,10 @@ public sealed partial class GameScene : GameSession
     public SkinGallery Gallery { get; private set; } = null!;
     public Autopilot? Autopilot { get; private set; }
 
+    private GalleryAb? _galleryAb;
+
+    public override string? FrameLabel => _galleryAb?.Label;
+
     public override void Dispose()
     {
         SnakeCell.Merged -= CountMerge;
@@ -105,6 +109,12 @@ public sealed partial class GameScene : GameSession
             var opener = new GameObject("Window Preview").AddComponent<WindowPreview>();
             opener.m_window = preview;
             opener.m_ui = ui;
+        }
+
+        if (options.Extra.ContainsKey("gallery-ab"))
+        {
+            _galleryAb = new GameObject("Gallery A/B").AddComponent<GalleryAb>();
+            _galleryAb.m_view = MenuGalleryView;
         }
 
         if (options.Autoplay)
