@@ -69,8 +69,13 @@ public static class Program
         {
             stats = WindowHost.Run(session, options);
         }
-        if (options.Report != null)
-            RunReport.Write(options.Report, RunReport.Build(session, stats, realClock.Elapsed.TotalSeconds));
+        if (options.Report != null
+            && RunReport.Write(options.Report, RunReport.Build(session, stats, realClock.Elapsed.TotalSeconds)) is { } problem)
+        {
+            Error.WriteLine($"twofold: {problem}");
+            Log.Info($"run: {problem}");
+            return 1;
+        }
         return 0;
     }
 }

@@ -23,6 +23,9 @@ public sealed class DebugLogFile : IDisposable
     /// <summary>Why the log file could not be opened (for the command line to print), or null.</summary>
     public string? Problem { get; }
 
+    /// <summary>A log over a stream of the caller's (tests).</summary>
+    internal static DebugLogFile Over(Stream stream) => new(new StreamWriter(stream) { AutoFlush = true }, null);
+
     public static DebugLogFile Open(string dataDir)
     {
         StreamWriter? writer = null;
@@ -43,6 +46,14 @@ public sealed class DebugLogFile : IDisposable
     public void Dispose()
     {
         Log.Detach(_sink);
-        _writer?.Dispose();
+        if (_writer == null) return;
+        try
+        {
+            lock (_writer) _writer.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk keeps the last lines; the game still ends cleanly.
+        }
     }
 }

@@ -39,10 +39,20 @@ public static class RunReport
         return report;
     }
 
-    public static void Write(string path, Dictionary<string, object?> report)
+    /// <summary>Writes the report to <paramref name="path"/>; null when it is written, else why not (a full disk, a path that cannot be written).</summary>
+    public static string? Write(string path, Dictionary<string, object?> report)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        File.WriteAllText(path, JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }) + "\n");
+        var json = JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }) + "\n";
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            File.WriteAllText(path, json);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return $"cannot write the report to '{path}': {e.Message}";
+        }
     }
 }

@@ -65,6 +65,8 @@ public static class WindowHost
     {
         var scene = session.Scene;
         var pointer = new PointerTracker();
+        var pad = new GamepadReader();
+        var queued = new List<int>();
         var seconds = options.Seconds ?? (options.Screenshot != null ? ScreenshotSeconds : (float?)null);
         var typed = new StringBuilder();
         var last = Stopwatch.GetTimestamp();
@@ -76,16 +78,20 @@ public static class WindowHost
             var dt = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
             last = now;
 
-            if (Rl.IsKeyPressed(KeyboardKey.F11) ||
-                (Rl.IsKeyPressed(KeyboardKey.Enter) && (Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt))))
-                Rl.ToggleBorderlessWindowed();
-
             var width = Rl.GetRenderWidth();
             var height = Rl.GetRenderHeight();
             scene.ScreenWidth = width;
             scene.ScreenHeight = height;
             scene.HasFocus = Rl.IsWindowFocused();
-            ReadInput(scene.Input, pointer, typed, width, height);
+            ReadInput(scene.Input, pointer, pad, queued, typed, width, height, dt);
+
+            var input = scene.Input;
+            if (input.WasKeyPressed("F11") || (input.WasKeyPressed("Enter") && input.IsKeyDown("Alt")))
+            {
+                input.TakeKey("F11");
+                input.TakeKey("Enter");
+                Rl.ToggleBorderlessWindowed();
+            }
 
             var t0 = Stopwatch.GetTimestamp();
             scene.Step(dt);
@@ -118,7 +124,11 @@ public static class WindowHost
         if (wall > 0) Log.Info($"window: {frames} frames in {wall:F2} s ({frames / wall:F1} fps), last frame {renderer.LastCounts}");
     }
 
-    private static void ReadInput(InputQueue input, PointerTracker pointer, StringBuilder typed, int width, int height)
+    private static readonly Func<KeyboardKey, bool> IsDown = k => Rl.IsKeyDown(k);
+    private static readonly Func<KeyboardKey, bool> IsRepeat = k => Rl.IsKeyPressedRepeat(k);
+
+    private static void ReadInput(InputQueue input, PointerTracker pointer, GamepadReader pad, List<int> queued, StringBuilder typed,
+        int width, int height, float dt)
     {
         // Mouse positions come in window coordinates; scale them to pixels where the two differ (HiDPI).
         var mouse = Rl.GetMousePosition();
@@ -128,16 +138,39 @@ public static class WindowHost
         pointer.Update(Rl.IsMouseButtonPressed(MouseButton.Left), Rl.IsMouseButtonDown(MouseButton.Left),
                        Rl.IsMouseButtonReleased(MouseButton.Left), mouse, height, input.Post);
 
-        input.KeysDown.Clear();
-        foreach (var (key, name) in KeyNames.All)
-        {
-            if (Rl.IsKeyDown(key)) input.KeysDown.Add(name);
-            if (Rl.IsKeyPressed(key) || Rl.IsKeyPressedRepeat(key)) input.KeysPressed.Add(name);
-        }
+        // Raylib's press queue, not its per-frame key state: a tap shorter than a frame is only there.
+        queued.Clear();
+        for (var code = Rl.GetKeyPressed(); code != 0; code = Rl.GetKeyPressed()) queued.Add(code);
+        KeyReader.Post(input, queued, IsDown, IsRepeat);
+        pad.Update(ReadPad(), dt, input);
 
         typed.Clear();
         for (var c = Rl.GetCharPressed(); c != 0; c = Rl.GetCharPressed())
             if (c >= 32 && c != 127) typed.Append(char.ConvertFromUtf32(c));
         if (typed.Length > 0) input.TypedText += typed.ToString();
+    }
+
+    private static readonly (GamepadButton button, PadButtons bit)[] PadMap =
+    {
+        (GamepadButton.RightFaceDown, PadButtons.South), (GamepadButton.RightFaceRight, PadButtons.East),
+        (GamepadButton.RightFaceLeft, PadButtons.West), (GamepadButton.RightFaceUp, PadButtons.North),
+        (GamepadButton.LeftFaceUp, PadButtons.Up), (GamepadButton.LeftFaceDown, PadButtons.Down),
+        (GamepadButton.LeftFaceLeft, PadButtons.Left), (GamepadButton.LeftFaceRight, PadButtons.Right),
+        (GamepadButton.MiddleLeft, PadButtons.Back), (GamepadButton.MiddleRight, PadButtons.Start),
+    };
+
+    /// <summary>The first gamepad plugged in, or a disconnected state.</summary>
+    private static PadState ReadPad()
+    {
+        for (var i = 0; i < 4; i++)
+        {
+            if (!Rl.IsGamepadAvailable(i)) continue;
+            var held = PadButtons.None;
+            foreach (var (button, bit) in PadMap)
+                if (Rl.IsGamepadButtonDown(i, button)) held |= bit;
+            var stick = new Vector2(Rl.GetGamepadAxisMovement(i, GamepadAxis.LeftX), Rl.GetGamepadAxisMovement(i, GamepadAxis.LeftY));
+            return new PadState(true, stick, held);
+        }
+        return default;
     }
 }

@@ -16,7 +16,7 @@ namespace Twofold.Desktop.Render;
 /// rectangle of the screen when the widget shows it plainly, else first into the picture, which the
 /// widget then lays over what is behind it. Each camera walks the active hierarchy (a stage camera only
 /// its own stage, which the main camera leaves out) and draws meshes instanced by (mesh, material),
-/// sprites and 3D labels. Needs a GL context; one per window.
+/// trails and particles, sprites and 3D labels. Needs a GL context; one per window.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
@@ -29,7 +29,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         public int LastFrame;
     }
 
-    /// <summary>What one camera draws in a frame: its instance groups, labels, sprites and light.</summary>
+    /// <summary>What one camera draws in a frame: its instance groups, trails and particles, labels, sprites and light.</summary>
     private sealed class View
     {
         private readonly Dictionary<(EMesh, EMaterial), Group> _groups = new();
@@ -39,9 +39,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         public Light? Light;
         public Frustum Frustum;
         public readonly LabelBatch Text;
+        public readonly EffectDrawer Effects;
         private int _frame;
 
-        public View(LabelBatch text) => Text = text;
+        public View(LabelBatch text, EffectDrawer effects)
+        {
+            Text = text;
+            Effects = effects;
+        }
 
         public void Begin(Frustum frustum, int frame)
         {
@@ -49,6 +54,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             Active.Clear();
             Labels.Clear();
             Sprites.Clear();
+            Effects.Clear();
             Light = null;
             Frustum = frustum;
             _frame = frame;
@@ -74,6 +80,12 @@ public sealed unsafe class SceneRenderer : IDisposable
                         break;
                     case Light light when light.Enabled && Light == null && !light.IsDestroyed:
                         Light = light;
+                        break;
+                    case TrailRenderer trail when trail.Enabled && !trail.IsDestroyed:
+                        Effects.Add(trail);
+                        break;
+                    case ParticleEmitter emitter when emitter.Enabled && !emitter.IsDestroyed:
+                        Effects.Add(emitter);
                         break;
                 }
             }
@@ -137,6 +149,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Texture2D _white;
     private readonly int _supersample;
     private int _frame;
+    private float _time;
 
     /// <param name="supersample">Target textures are drawn at this many pixels per shown pixel along each
     /// axis (2 smooths their edges where the screen has multisampling and they have none).</param>
@@ -145,8 +158,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         _fonts = FontLibrary.Load();
         _white = new Texture2D { Id = Gl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _supersample = Math.Clamp(supersample, 1, 4);
-        _main = new View(_text);
-        _stage = new View(_stageText);
+        _main = new View(_text, new EffectDrawer(_cache));
+        _stage = new View(_stageText, new EffectDrawer(_cache));
         _ui = new UiRenderer(_fonts, _cache, _white, TargetFor, DrawInPlace);
     }
 
@@ -159,6 +172,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Draw(Scene scene, int width, int height)
     {
         _frame++;
+        _time = scene.Clock.Time;
         scene.Ui.BuildDrawList(_items);
         DrawTargets(scene);
         var camera = scene.MainCamera is { IsDestroyed: false } main ? main : Camera.Main;
@@ -219,6 +233,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var (draws, instances) = DrawMeshes(view, opaque: true);
         Gl.DisableDepthMask();
         var (d2, i2) = DrawMeshes(view, opaque: false);
+        view.Effects.Draw(view.Frustum, eye, rot, _time);
         DrawSprites(view, rot);
         DrawLabels(view, eye);
         Gl.EnableDepthMask();

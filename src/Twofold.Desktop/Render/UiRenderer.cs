@@ -1,11 +1,11 @@
 using System.Numerics;
 using Raylib_cs;
 using Twofold.Engine;
+using EColor = Twofold.Engine.Color;
+using EImage = Twofold.Engine.Image;
 using Gl = Raylib_cs.Rlgl;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
-using EColor = Twofold.Engine.Color;
-using EImage = Twofold.Engine.Image;
 
 namespace Twofold.Desktop.Render;
 
@@ -300,8 +300,8 @@ public sealed class UiRenderer
 
     private void DrawLabel(Label label, in UiDrawItem item, bool snap)
     {
-        var text = label.Text;
-        if (string.IsNullOrEmpty(text) || label.Color.A <= 0f) return;
+        var text = label.Text ?? "";
+        if ((text.Length == 0 && label.CaretIndex < 0) || label.Color.A <= 0f) return;
         var r = item.ScreenRect;
         float x0 = r.X, y0 = _height - r.YMax, w = r.Width, h = r.Height;
         var size = label.FontSize * item.CanvasScale;
@@ -336,6 +336,33 @@ public sealed class UiRenderer
                 DrawLines(atlas, text, size, x0, top, w, hAlign, dir.X * d, dir.Y * d, oc, snap);
         }
         DrawLines(atlas, text, size, x0, top, w, hAlign, 0, 0, colour, snap);
+        if (label.CaretIndex >= 0) DrawCaret(label, item, atlas, text, size, x0, top, w, hAlign, colour);
+    }
+
+    /// <summary>A bar just before the caret's character, over the text and outside its layout.</summary>
+    private void DrawCaret(Label label, in UiDrawItem item, FontAtlas atlas, string text, float size, float x0, float top, float w,
+                           int hAlign, RlColor colour)
+    {
+        var caret = Math.Min(label.CaretIndex, text.Length);
+        var li = 0;
+        while (li + 1 < _lines.Count && _lines[li + 1].Start <= caret) li++;
+        var line = _lines[li];
+        var x = hAlign switch
+        {
+            0 => x0,
+            1 => x0 + (w - line.Width) / 2,
+            _ => x0 + w - line.Width,
+        } + TextLayout.Measure(atlas, text, line.Start, Math.Clamp(caret - line.Start, 0, line.Length), size);
+        var barWidth = MathF.Max(2f, MathF.Round(size * 0.07f));
+        var bar = new Rectangle(MathF.Round(x - barWidth / 2), MathF.Round(top + li * size + size * 0.1f), barWidth, MathF.Round(size * 0.8f));
+        var src = new Rectangle(0, 0, 1, 1);
+        if (label.OutlineColor.A > 0f && label.OutlineWidth > 0f)
+        {
+            var d = MathF.Max(1f, label.OutlineWidth * item.CanvasScale);
+            var around = new Rectangle(bar.X - d, bar.Y - d, bar.Width + 2 * d, bar.Height + 2 * d);
+            Rl.DrawTexturePro(_white, src, around, Vector2.Zero, 0f, GlSpace.Color(label.OutlineColor, item.Alpha));
+        }
+        Rl.DrawTexturePro(_white, src, bar, Vector2.Zero, 0f, colour);
     }
 
     private void DrawLines(FontAtlas atlas, string text, float size, float x0, float top, float w, int hAlign,

@@ -5,8 +5,8 @@ namespace Twofold.Desktop;
 
 /// <summary>
 /// A built-in advert network for playing and testing: each format loads after <see cref="LoadDelay"/>
-/// seconds of real time, interstitial and rewarded adverts show as a full-window test overlay, and the
-/// banner is a strip at the bottom. <see cref="Fill.None"/> never fills; <see cref="Fill.Flaky"/> fails
+/// seconds of real time, interstitial and rewarded adverts show as a full-window house advert, and the
+/// banner is a strip at the bottom that shows a house banner from its first load on. <see cref="Fill.None"/> never fills; <see cref="Fill.Flaky"/> fails
 /// every other load of each format.
 /// </summary>
 public sealed class SimulatedAdNetwork : IAdNetwork
@@ -44,7 +44,7 @@ public sealed class SimulatedAdNetwork : IAdNetwork
     private readonly Dictionary<AdFormat, Slot> _slots = new();
     private double _now;
     private bool _bannerShown;
-    private GameObject? _bannerStrip;
+    private AdBanner? _bannerStrip;
 
     /// <param name="fill">How the network fills loads.</param>
     /// <param name="autoClose">Overlays close themselves when their countdown ends (headless runs).</param>
@@ -111,7 +111,7 @@ public sealed class SimulatedAdNetwork : IAdNetwork
     public void HideBanner()
     {
         _bannerShown = false;
-        if (_bannerStrip is { IsDestroyed: false } strip) Component.Destroy(strip);
+        if (_bannerStrip is { IsDestroyed: false } strip) Component.Destroy(strip.GameObject);
         _bannerStrip = null;
         var slot = _slots[AdFormat.Banner];
         slot.State = State.Idle;
@@ -149,6 +149,7 @@ public sealed class SimulatedAdNetwork : IAdNetwork
                     continue;
                 }
                 slot.Due = now + BannerRefresh;
+                if (_bannerStrip is { IsDestroyed: false } banner) banner.ShowNext();
                 Loaded?.Invoke(format);
                 Paid?.Invoke(format, 0.0005, Currency);
             }

@@ -7,17 +7,34 @@ namespace Twofold.Engine;
 /// </summary>
 /// <remarks>
 /// A batch gathers the writes made inside it (reads inside it see them) and persists them in one call, so
-/// a failure, whether thrown by the code inside the batch or by <see cref="Persist"/>, leaves every key as
-/// it was. One lock serialises the calls; a batch holds it from start to end, so a write from another
-/// thread waits for the batch instead of landing inside it.
+/// an exception thrown inside the batch leaves every key as it was, and what is persisted holds the whole
+/// batch or none of it.
+/// <para>
+/// A write that cannot be persisted (a full disk, say) is not an error for the caller: its value is kept
+/// in memory with every other unsaved one, reads see it, <see cref="SaveProblem"/> says why, and the next
+/// write or <see cref="Flush"/> persists all of them again in one call. Play goes on; only what is still
+/// unsaved when the process ends is lost.
+/// </para>
+/// One lock serialises the calls; a batch holds it from start to end, so a write from another thread waits
+/// for the batch instead of landing inside it.
 /// </remarks>
 public abstract class MirroredPreferenceStore : IPreferenceStore
 {
+    // What is durable, as far as this store knows.
     private readonly Dictionary<string, PreferenceValue> _mirror = new(StringComparer.Ordinal);
-    // The open batch's writes, the latest per key; a deleted key is held as the default value.
+    // Written, but not yet persisted: the latest per key, a deleted key held as the default value.
+    private readonly Dictionary<string, PreferenceValue> _unsaved = new(StringComparer.Ordinal);
+    // The open batch's writes, held the same way.
     private readonly Dictionary<string, PreferenceValue> _batch = new(StringComparer.Ordinal);
     private readonly KeyValuePair<string, PreferenceValue>[] _single = new KeyValuePair<string, PreferenceValue>[1];
     private int _depth;
+    private string? _saveProblem;
+
+    /// <param name="saveProblem">Why nothing this store holds is saved at all (a stand-in for a profile that could not be opened); null when it saves.</param>
+    protected MirroredPreferenceStore(string? saveProblem = null)
+    {
+        _saveProblem = saveProblem;
+    }
 
     /// <summary>The lock every call takes; a subclass takes it for its own calls on the same state.</summary>
     protected object Sync { get; } = new();
@@ -27,6 +44,12 @@ public abstract class MirroredPreferenceStore : IPreferenceStore
     /// A change of kind <see cref="PreferenceKind.None"/> deletes its key. Called under <see cref="Sync"/>.
     /// </summary>
     protected abstract void Persist(IReadOnlyList<KeyValuePair<string, PreferenceValue>> changes);
+
+    /// <summary>Whether an exception from <see cref="Persist"/> means "not saved, try again later" rather than a fault in the code.</summary>
+    protected virtual bool IsSaveFailure(Exception e) => e is IOException or UnauthorizedAccessException;
+
+    /// <summary>A short phrase for the player: why the values could not be saved.</summary>
+    protected virtual string DescribeSaveFailure(Exception e) => "the profile cannot be written";
 
     /// <summary>Puts a value that is already durable into the copy (a subclass loading what it holds).</summary>
     protected void Load(string key, PreferenceValue value)
@@ -38,6 +61,17 @@ public abstract class MirroredPreferenceStore : IPreferenceStore
 
     /// <summary>Throws when the store may no longer be used; called at the start of every call.</summary>
     protected virtual void ThrowIfClosed() { }
+
+    /// <summary>How many keys hold a value that is not yet durable.</summary>
+    protected int UnsavedCount => _unsaved.Count;
+
+    public string? SaveProblem
+    {
+        get
+        {
+            lock (Sync) return _saveProblem;
+        }
+    }
 
     public int GetInt(string key, int defaultValue = 0) =>
         Find(key) is { Kind: PreferenceKind.Int } v ? v.Number : defaultValue;
@@ -55,10 +89,14 @@ public abstract class MirroredPreferenceStore : IPreferenceStore
     public void SetString(string key, string value) => Write(key, PreferenceValue.Of(value));
     public void DeleteKey(string key) => Write(key, default);
 
-    /// <summary>Every write is durable when it returns; this only checks that the store is open.</summary>
-    public virtual void Flush()
+    /// <summary>Every write that could be saved is durable already; this tries the unsaved ones again.</summary>
+    public void Flush()
     {
-        lock (Sync) ThrowIfClosed();
+        lock (Sync)
+        {
+            ThrowIfClosed();
+            if (_depth == 0 && _unsaved.Count > 0) SaveUnsaved();
+        }
     }
 
     public void Batch(Action writes)
@@ -102,6 +140,7 @@ public abstract class MirroredPreferenceStore : IPreferenceStore
         {
             ThrowIfClosed();
             if (_depth > 0 && _batch.TryGetValue(key, out var pending)) return pending;
+            if (_unsaved.Count > 0 && _unsaved.TryGetValue(key, out var unsaved)) return unsaved;
             return _mirror.GetValueOrDefault(key);
         }
     }
@@ -131,7 +170,58 @@ public abstract class MirroredPreferenceStore : IPreferenceStore
 
     private void Commit(IReadOnlyList<KeyValuePair<string, PreferenceValue>> changes)
     {
-        Persist(changes);
+        // Behind unsaved values, a change goes with them: persisted alone it could land before an older one.
+        if (_unsaved.Count > 0)
+        {
+            foreach (var (key, value) in changes) _unsaved[key] = value;
+            SaveUnsaved();
+            return;
+        }
+        try
+        {
+            Persist(changes);
+        }
+        catch (Exception e) when (IsSaveFailure(e))
+        {
+            foreach (var (key, value) in changes) _unsaved[key] = value;
+            NoteFailure(e);
+            return;
+        }
         foreach (var (key, value) in changes) Load(key, value);
+    }
+
+    /// <summary>Tries to persist every unsaved value, in one call; true when they are all durable now.</summary>
+    protected bool SaveUnsaved()
+    {
+        lock (Sync)
+        {
+            if (_unsaved.Count == 0) return true;
+            var changes = _unsaved.ToArray();
+            try
+            {
+                Persist(changes);
+            }
+            catch (Exception e) when (IsSaveFailure(e))
+            {
+                NoteFailure(e);
+                return false;
+            }
+            _unsaved.Clear();
+            foreach (var (key, value) in changes) Load(key, value);
+            if (_saveProblem != null)
+            {
+                _saveProblem = null;
+                Log.Info($"profile: saving works again; {changes.Length} values kept in memory are saved");
+            }
+            return true;
+        }
+    }
+
+    // Said once when saving stops working, not at every write that fails after.
+    private void NoteFailure(Exception e)
+    {
+        if (_saveProblem != null) return;
+        _saveProblem = DescribeSaveFailure(e);
+        Log.Info($"profile: could not save ({e.GetType().Name}: {e.Message}); play goes on with the values in memory, and saving is tried again at the next write");
     }
 }

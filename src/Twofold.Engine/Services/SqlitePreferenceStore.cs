@@ -32,6 +32,12 @@ public sealed class SqlitePreferenceStore : MirroredPreferenceStore, IDisposable
     private const int SqliteNotADb = 26;
     private const int SqliteBusy = 5;
     private const int SqliteLocked = 6;
+    private const int SqliteReadOnly = 8;
+    private const int SqliteIoErr = 10;
+    private const int SqliteFull = 13;
+
+    /// <summary>Where rows that cannot be read as their kind are kept.</summary>
+    internal const string AsideTable = "prefs_unreadable";
 
     private readonly SqliteConnection _connection;
     private readonly SqliteCommand _upsertNumber;
@@ -167,11 +173,11 @@ public sealed class SqlitePreferenceStore : MirroredPreferenceStore, IDisposable
             failure = e;
         }
 
-        var what = $"profile {failure.Path} is {PreferenceStoreUnavailableException.Describe(failure.Reason)} ({failure.Detail})";
+        var what = $"profile {failure.Path} {PreferenceStoreUnavailableException.Describe(failure.Reason)} ({failure.Detail})";
         if (failure.Reason is PreferenceStoreFailure.Locked or PreferenceStoreFailure.Inaccessible)
         {
             note = $"{what}; left it untouched, preferences of this run stay in memory and are not saved";
-            return new MemoryPreferenceStore();
+            return new MemoryPreferenceStore(ForPlayer(failure));
         }
 
         string aside;
@@ -182,7 +188,7 @@ public sealed class SqlitePreferenceStore : MirroredPreferenceStore, IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             note = $"{what}; could not set it aside ({e.Message}), preferences of this run stay in memory and are not saved";
-            return new MemoryPreferenceStore();
+            return new MemoryPreferenceStore(CannotOpen);
         }
 
         try
@@ -194,9 +200,15 @@ public sealed class SqlitePreferenceStore : MirroredPreferenceStore, IDisposable
         catch (PreferenceStoreUnavailableException e)
         {
             note = $"{what}; kept it as {aside}, but a fresh profile failed too ({e.Message}), preferences of this run stay in memory";
-            return new MemoryPreferenceStore();
+            return new MemoryPreferenceStore(ForPlayer(e));
         }
     }
+
+    private const string CannotOpen = "the profile cannot be opened for writing";
+
+    /// <summary>Why a profile that could not be opened is not saved, as the player is told.</summary>
+    private static string ForPlayer(PreferenceStoreUnavailableException e) =>
+        e.Reason == PreferenceStoreFailure.Locked ? "the profile is in use by another running copy" : CannotOpen;
 
     /// <summary>Moves a database and its sidecar files to a free damaged-name next to it; returns the new path.</summary>
     internal static string MoveAside(string path, DateTime stamp)
@@ -226,6 +238,16 @@ public sealed class SqlitePreferenceStore : MirroredPreferenceStore, IDisposable
             return target;
         }
     }
+
+    protected override bool IsSaveFailure(Exception e) => e is SqliteException || base.IsSaveFailure(e);
+
+    protected override string DescribeSaveFailure(Exception e) => (e as SqliteException)?.SqliteErrorCode switch
+    {
+        SqliteFull => "the disk is full",
+        SqliteReadOnly => "the profile has become read-only",
+        SqliteIoErr => "the disk cannot be written",
+        _ => base.DescribeSaveFailure(e),
+    };
 
     protected override void Persist(IReadOnlyList<KeyValuePair<string, PreferenceValue>> changes)
     {
@@ -278,23 +300,92 @@ public sealed class SqlitePreferenceStore : MirroredPreferenceStore, IDisposable
         }
     }
 
-    /// <summary>Reads every row into the memory copy; a row whose value is not of its kind is left out.</summary>
+    /// <summary>
+    /// Reads every row into the memory copy. A row that cannot be read as its kind (a NULL, a value of
+    /// another type, an unknown kind) reads as absent, so as each read's default; it is said once in the
+    /// debug log and moved to the table prefs_unreadable, so the next start neither trips on it nor loses it.
+    /// </summary>
     private void LoadRows()
     {
-        using var command = _connection.CreateCommand();
-        command.CommandText = "SELECT key, kind, value FROM prefs";
-        using var reader = command.ExecuteReader();
-        while (reader.Read())
+        var unreadable = new List<(object Key, string What)>();
+        using (var command = _connection.CreateCommand())
         {
-            if (reader.GetValue(0) is not string key || reader.GetValue(1) is not long kind) continue;
-            var value = (kind, reader.GetValue(2)) switch
+            command.CommandText = "SELECT key, kind, value FROM prefs";
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
             {
-                ((long)PreferenceKind.Int, long n) => new PreferenceValue(PreferenceKind.Int, (int)n, null),
-                ((long)PreferenceKind.Float, long bits) => new PreferenceValue(PreferenceKind.Float, (int)bits, null),
-                ((long)PreferenceKind.Text, string text) => PreferenceValue.Of(text),
-                _ => default,
-            };
-            if (value.Kind != PreferenceKind.None) Load(key, value);
+                var key = reader.GetValue(0);
+                var kind = reader.GetValue(1);
+                var raw = reader.GetValue(2);
+                var value = (kind, raw) switch
+                {
+                    ((long)PreferenceKind.Int, long n) => PreferenceValue.Of(Saturated(key, n)),
+                    ((long)PreferenceKind.Float, long bits) => new PreferenceValue(PreferenceKind.Float, (int)bits, null),
+                    ((long)PreferenceKind.Text, string text) => PreferenceValue.Of(text),
+                    _ => default,
+                };
+                if (key is string name && value.Kind != PreferenceKind.None) Load(name, value);
+                else unreadable.Add((key, $"kind {Shown(kind)} with the value {Shown(raw)}"));
+            }
+        }
+        if (unreadable.Count > 0) SetAside(unreadable);
+    }
+
+    /// <summary>
+    /// An integer row wider than 32 bits (the store writes only 32-bit ones) reads as the nearest value the
+    /// kind holds, so a counter past the top reads as the top rather than as its low 32 bits.
+    /// </summary>
+    private static int Saturated(object name, long n)
+    {
+        if (n is >= int.MinValue and <= int.MaxValue) return (int)n;
+        var read = n > 0 ? int.MaxValue : int.MinValue;
+        Log.Info($"profile: {Shown(name)} holds {n.ToString(CultureInfo.InvariantCulture)}, beyond a 32-bit integer; it reads as {read.ToString(CultureInfo.InvariantCulture)}");
+        return read;
+    }
+
+    private static string Shown(object value) => value switch
+    {
+        DBNull => "NULL",
+        byte[] bytes => $"<{bytes.Length} bytes>",
+        string text => $"'{(text.Length > 40 ? text[..40] + "…" : text)}'",
+        _ => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "?",
+    };
+
+    private void SetAside(List<(object Key, string What)> rows)
+    {
+        foreach (var (key, what) in rows)
+            Log.Info($"profile: {Shown(key)} holds {what}, which cannot be read as its kind; it reads as the default and is kept aside in {AsideTable}");
+        try
+        {
+            Exec("BEGIN IMMEDIATE");
+            try
+            {
+                Exec($"CREATE TABLE IF NOT EXISTS {AsideTable} (key, kind, value)");
+                using var copy = _connection.CreateCommand();
+                copy.CommandText = $"INSERT INTO {AsideTable} (key, kind, value) SELECT key, kind, value FROM prefs WHERE key = $key";
+                using var delete = _connection.CreateCommand();
+                delete.CommandText = "DELETE FROM prefs WHERE key = $key";
+                foreach (var (key, _) in rows)
+                {
+                    copy.Parameters.AddWithValue("$key", key);
+                    delete.Parameters.AddWithValue("$key", key);
+                    copy.ExecuteNonQuery();
+                    delete.ExecuteNonQuery();
+                    copy.Parameters.Clear();
+                    delete.Parameters.Clear();
+                }
+                Exec("COMMIT");
+            }
+            catch
+            {
+                Rollback();
+                throw;
+            }
+        }
+        catch (SqliteException e)
+        {
+            // They still read as the default; the next start tries again.
+            Log.Info($"profile: could not move {rows.Count} unreadable rows aside ({e.Message})");
         }
     }
 
@@ -317,6 +408,9 @@ public sealed class SqlitePreferenceStore : MirroredPreferenceStore, IDisposable
         lock (Sync)
         {
             if (_disposed) return;
+            var unsaved = UnsavedCount;
+            if (unsaved > 0 && !SaveUnsaved())
+                Log.Info($"profile: {unsaved} values could not be saved before closing ({SaveProblem}); they are lost");
             _disposed = true;
             foreach (var command in new[] { _upsertNumber, _upsertText, _delete, _begin, _commit, _rollback }) command.Dispose();
             _connection.Dispose();

@@ -74,12 +74,17 @@ public sealed class Label : Graphic
     public Color OutlineColor = Color.Clear;
     public float OutlineWidth;
     public Color ShadowColor = Color.Clear;
+    /// <summary>
+    /// A text cursor drawn just before this UTF-16 index of <see cref="Text"/> in the text's colour
+    /// (−1: none). It takes no room, so the text does not shift as it blinks.
+    /// </summary>
+    public int CaretIndex = -1;
 
     /// <summary>Labels take no pointer hits unless asked: a score on the play area must not swallow touches.</summary>
     public Label() => RaycastTarget = false;
 
     internal override bool HasVisibleContent =>
-        !string.IsNullOrEmpty(Text) && (Color.A > 0f || ShadowColor.A > 0f || (OutlineWidth > 0f && OutlineColor.A > 0f));
+        (!string.IsNullOrEmpty(Text) || CaretIndex >= 0) && (Color.A > 0f || ShadowColor.A > 0f || (OutlineWidth > 0f && OutlineColor.A > 0f));
 }
 
 /// <summary>Fades and blocks a subtree of widgets.</summary>

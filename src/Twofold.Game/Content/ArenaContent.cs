@@ -17,6 +17,42 @@ public static class ArenaContent
     public static readonly Color WallColor = Color.FromHex("#F4F1EA");
     public static readonly Color SkyColor = Color.FromHex("#2E3A59");
 
+    /// <summary>The bottom of the sky's gradient, under <see cref="SkyColor"/>.</summary>
+    public static readonly Color SkyBottomColor = Color.FromHex("#5B73B0");
+
+    /// <summary>The speed cap of the match's bodies: well above a boosted head or a thrown coin.</summary>
+    public const float MaxBodySpeed = 25f;
+
+    /// <summary>Floor slabs along each side: the ground collides as a grid of slabs rather than one 80 m box.</summary>
+    public const int FloorTiles = 4;
+
+    /// <summary>
+    /// How far each floor slab reaches under its neighbours. Where two slabs only touched, a coin landing
+    /// fast on the seam sank a little into both, each pushed it sideways out of its edge, and the
+    /// coin fell through the floor.
+    /// </summary>
+    public const float TileOverlap = 0.5f;
+
+    /// <summary>
+    /// Invisible walls from the top of the arena walls up to this height: coins and gems thrown up near
+    /// a wall rise higher than the walls and would otherwise fly over them.
+    /// </summary>
+    public const float SkyWallTop = 12f;
+
+    /// <summary>Height of the arena walls; the sky walls stand on them.</summary>
+    public const float WallHeight = 2f;
+
+    /// <summary>Corner of the arena where the gold exchanger stands.</summary>
+    public static readonly Vector3 ExchangerPosition = new(30f, 0f, 30f);
+
+    /// <summary>Side of the gold exchanger's square pad and trigger zone.</summary>
+    public const float ExchangerSize = 6f;
+
+    /// <summary>The sun's direction (Euler degrees), strength and the ambient light under it.</summary>
+    public static readonly Vector3 SunEuler = new(58f, 25f, 0f);
+    public const float SunIntensity = 1.05f;
+    public static readonly Color Ambient = new(0.42f, 0.45f, 0.52f);
+
     /// <summary>Thin lines on the floor every <paramref name="step"/> units, a hand-drawn sense of speed.</summary>
     public static Mesh GridMesh(float half, float step, float width)
     {

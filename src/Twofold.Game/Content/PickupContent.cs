@@ -2,72 +2,12 @@ namespace Twofold.Game.Content;
 
 using System.Numerics;
 using Twofold.Engine;
-using Twofold.Game.PlayArea;
 
-/// <summary>Templates of the things that drop into the play area: coins and gems that spin and bob, and the spark burst.</summary>
+/// <summary>The look of the things that drop into the play area: the colours and shapes of coins and gems.</summary>
 public static class PickupContent
 {
     public static readonly Color CoinColor = Color.FromHex("#FFC83D");
     public static readonly Color GemColor = Color.FromHex("#3FE0D0");
-
-    public static GameObject BuildCoin(Scene scene)
-    {
-        var coin = scene.MakeTemplate(new GameObject("Coin"));
-        var body = coin.AddComponent<Rigidbody>();
-        // The drop impulses are sized for a body of 1: a lighter coin from a big snake flew over the walls.
-        body.Mass = 1f;
-        var col = coin.AddComponent<BoxCollider>();
-        col.Size = new Vector3(0.5f, 0.12f, 0.5f);
-        // Switched on by the coin a moment after it is thrown.
-        col.Enabled = false;
-        var look = new GameObject("Look", coin.Transform);
-        var r = look.AddComponent<MeshRenderer>();
-        r.Mesh = Cylinder("coin", 0.25f, 0.1f, 20);
-        r.Material = new Material("coin", CoinColor) { Emission = new Color(0.25f, 0.18f, 0f) };
-        Spin(coin, look, Vector3.UnitY);
-        coin.AddComponent<Coin>();
-        coin.AddComponent<Food>();
-        return coin;
-    }
-
-    public static GameObject BuildGem(Scene scene)
-    {
-        var gem = scene.MakeTemplate(new GameObject("Gem"));
-        var body = gem.AddComponent<Rigidbody>();
-        body.Mass = 1f;
-        var col = gem.AddComponent<BoxCollider>();
-        col.Size = new Vector3(0.4f, 0.5f, 0.4f);
-        col.Enabled = false;
-        var look = new GameObject("Look", gem.Transform);
-        var r = look.AddComponent<MeshRenderer>();
-        r.Mesh = Octahedron("gem", 0.22f, 0.3f);
-        r.Material = new Material("gem", GemColor) { Emission = new Color(0.05f, 0.2f, 0.2f) };
-        Spin(gem, look, new Vector3(0f, 1f, 0.35f));
-        gem.AddComponent<Gem>();
-        gem.AddComponent<Food>();
-        return gem;
-    }
-
-    private static void Spin(GameObject pickup, GameObject look, Vector3 dir)
-    {
-        var spin = pickup.AddComponent<CoinRotate>();
-        spin._coinObj = look;
-        spin._dir = dir;
-    }
-
-    public static ParticleEmitter BuildSparks(Scene scene)
-    {
-        var fx = scene.MakeTemplate(new GameObject("Sparks"));
-        var e = fx.AddComponent<ParticleEmitter>();
-        e.StartColor = Color.FromHex("#FFF3B0");
-        e.EndColor = Color.FromHex("#FF8A00").WithAlpha(0f);
-        e.Burst = 24;
-        e.StartSpeed = 6f;
-        e.StartLifetime = 0.45f;
-        e.StartSize = 0.12f;
-        e.Gravity = 9f;
-        return e;
-    }
 
     /// <summary>An upright cylinder (a coin lying flat), clockwise seen from outside.</summary>
     public static Mesh Cylinder(string name, float radius, float height, int segments)

@@ -7,7 +7,7 @@ using Twofold.Engine;
 /// The follow camera rig: chases the player's snake and backs the camera (its child) away along a
 /// fixed direction as the snake grows, boosts or dies.
 /// </summary>
-public sealed class CameraMove : Behaviour
+public sealed partial class CameraMove : Behaviour
 {
     public PlayerHub? playerHub;
     public Camera? m_camera;

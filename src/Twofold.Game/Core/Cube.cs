@@ -4,7 +4,7 @@ using Twofold.Engine;
 using Twofold.Game.Cosmetics;
 
 /// <summary>A numbered cube: its value, its size and its look (through its skin cover).</summary>
-public sealed class Cube : Behaviour
+public sealed partial class Cube : Behaviour
 {
     /// <summary>The head-only skin mesh; body cubes wear mesh 0 instead.</summary>
     public const int HeadOnlyMesh = 7;

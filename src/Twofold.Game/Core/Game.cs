@@ -13,7 +13,7 @@ using Twofold.Game.Windows;
 /// The match controller: where the engine's calls enter play, and where every match event is routed
 /// to the HUD, the profile, the windows, analytics, sound and haptics.
 /// </summary>
-public sealed class Game : Behaviour
+public sealed partial class Game : Behaviour
 {
     public ParticleEmitter? m_sparksFx;
     public UIProc? m_ui;
@@ -37,6 +37,12 @@ public sealed class Game : Behaviour
     private long m_maxcube;
     private int m_coinCollected;
     private int m_gemCollected;
+    // What of this match the lifetime totals already hold: a continued match saves again at its next
+    // death, and adds only what came since.
+    private int m_savedSeconds;
+    private int m_savedKills;
+    private int m_savedCoins;
+    private int m_savedGems;
     private bool m_pressed;
     private bool m_firstTap;
 
@@ -58,8 +64,15 @@ public sealed class Game : Behaviour
         if (stats.skinMat != 0 && stats.skinMat != 6) stats.skinMat = 0;
     }
 
-    protected override void Start()
+    /// <summary>
+    /// Starts the scene's play once every object exists and is wired: the catalogue fills itself, the
+    /// level generator spawns its bots and starts its timers, then the first match starts and the play
+    /// area fills with food. The scene assembly calls it once, as its last step.
+    /// </summary>
+    public void StartMatch()
     {
+        m_cubeProc?.FillCatalogue();
+        m_levelGen!.StartLevel();
         ADs._AdShown += AdShown;
         ADs._AdHidden += AdHidden;
         var stats = Stats.Instance;
@@ -119,6 +132,10 @@ public sealed class Game : Behaviour
         m_lifetime = 0f;
         m_coinCollected = 0;
         m_gemCollected = 0;
+        m_savedSeconds = 0;
+        m_savedKills = 0;
+        m_savedCoins = 0;
+        m_savedGems = 0;
     }
 
     private void Reset(bool camReset)
@@ -248,12 +265,17 @@ public sealed class Game : Behaviour
             stats.SetParam("gl_maxCube", (float)stats.maxCube);
             var seconds = (int)m_lifetime;
             if (m_lifetime > stats.GetParamInt("gl_maxLifeTime", 0)) stats.SetParam("gl_maxLifeTime", seconds);
-            stats.ParamIncInt("ac_TotalPlayTime", seconds);
+            // One game per death; each second, kill, coin and gem of the match once.
+            stats.ParamIncInt("ac_TotalPlayTime", seconds - m_savedSeconds);
             stats.ParamIncInt("ac_TotalGames", 1);
-            stats.ParamIncInt("ac_TotalKills", m_kills);
-            stats.ParamIncInt("ac_CollectedCoins", m_coinCollected);
-            stats.ParamIncInt("ac_CollectedGems", m_gemCollected);
+            stats.ParamIncInt("ac_TotalKills", m_kills - m_savedKills);
+            stats.ParamIncInt("ac_CollectedCoins", m_coinCollected - m_savedCoins);
+            stats.ParamIncInt("ac_CollectedGems", m_gemCollected - m_savedGems);
         });
+        m_savedSeconds = (int)m_lifetime;
+        m_savedKills = m_kills;
+        m_savedCoins = m_coinCollected;
+        m_savedGems = m_gemCollected;
     }
 
     public void onCubeUp(long value, SnakeCell head)

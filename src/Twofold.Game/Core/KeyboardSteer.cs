@@ -2,11 +2,14 @@ namespace Twofold.Game.Core;
 
 using System.Numerics;
 using Twofold.Engine;
+using Twofold.Game.Windows;
 
 /// <summary>
-/// Arrow keys and WASD steer the player's snake through the same joystick as the mouse: while a steering
-/// key is held it sets the heading, and a mouse drag takes over until a steering key is pressed again.
-/// The first key press of a waiting match starts it the way a tap on the play area does.
+/// Arrow keys, WASD and a gamepad's left stick steer the player's snake through the same joystick as the
+/// mouse: while a steering key is held or the stick leans it sets the heading, and a mouse drag takes over
+/// until a key or the stick comes back. The first key press or lean of a waiting match starts it the way
+/// a tap on the play area does, and so does the pad's south button; over a window that button first
+/// shows the focus on one of its buttons (the interface presses a focused one itself).
 /// </summary>
 public sealed class KeyboardSteer : Behaviour
 {
@@ -19,6 +22,8 @@ public sealed class KeyboardSteer : Behaviour
         ("Up", new Vector2(0f, 1f)), ("W", new Vector2(0f, 1f)),
         ("Down", new Vector2(0f, -1f)), ("S", new Vector2(0f, -1f)),
     };
+
+    private const string StickKey = "[stick]";
 
     private readonly HashSet<string> m_held = new();
     private Vector2 m_lastPointer;
@@ -35,6 +40,7 @@ public sealed class KeyboardSteer : Behaviour
         m_lastPointer = pointer;
         Steering = false;
         if (m_game == null) return;
+        if (input.WasKeyPressed(InputQueue.PadSouth)) OnSouthButton();
 
         // Keys typed into a text field or pressed under a modal window are not steering.
         if (Scene.Ui.FocusedField != null || Time.TimeScale <= 0f)
@@ -55,6 +61,12 @@ public sealed class KeyboardSteer : Behaviour
             dir += d;
             if (m_held.Add(key)) newKey = true;
         }
+        if (input.Stick != Vector2.Zero)
+        {
+            dir += input.Stick;
+            if (m_held.Add(StickKey)) newKey = true;
+        }
+        else m_held.Remove(StickKey);
         if (m_held.Count == 0)
         {
             m_mouseOwns = false;
@@ -71,17 +83,27 @@ public sealed class KeyboardSteer : Behaviour
         Steering = true;
     }
 
+    // Starts a waiting match; elsewhere than in a running match, puts the focus on a window's button.
+    private void OnSouthButton()
+    {
+        if (StartIfWaiting()) return;
+        var player = m_game!.m_playerHub;
+        if (player != null && player.isPlayerActive() && Time.TimeScale > 0f && UIProc.Current?.TopmostWindow() == null) return;
+        Scene.Ui.SelectDefault();
+    }
+
     // A tap's sequence at the screen centre: press, then release; only while the play area is reachable.
-    private void StartIfWaiting()
+    private bool StartIfWaiting()
     {
         var game = m_game!;
         var player = game.m_playerHub;
-        if (player == null || player.isPlayerActive() || game.Pressed || !PlayAreaReachable()) return;
+        if (player == null || player.isPlayerActive() || game.Pressed || !PlayAreaReachable()) return false;
         var at = new Vector2(Scene.ScreenWidth / 2f, Scene.ScreenHeight / 2f);
         game.onPressed(true);
         game.onClick(new PointerEvent(PointerPhase.Begin, at, 0));
         game.onPressed(false);
         game.onClick(new PointerEvent(PointerPhase.End, at, 0));
+        return true;
     }
 
     // A dimmed window swallows touches everywhere; the see-through menu leaves most of the screen to the play area.

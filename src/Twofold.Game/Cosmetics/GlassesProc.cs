@@ -5,7 +5,7 @@ using Twofold.Game.PlayArea;
 using Twofold.Game.Profile;
 
 /// <summary>The glasses catalogue: templates by id (id 0 is none) and their icons.</summary>
-public sealed class GlassesProc : Behaviour
+public sealed partial class GlassesProc : Behaviour
 {
     public List<GameObject?> m_glassesList = new();
     public List<Sprite?> m_glassesIconList = new();

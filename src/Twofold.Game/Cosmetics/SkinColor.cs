@@ -1,6 +1,7 @@
 namespace Twofold.Game.Cosmetics;
 
 using Twofold.Engine;
+using Twofold.Game.Content;
 
 /// <summary>A skin colour: a base material tinted per palette colour, or a list of finished materials.</summary>
 public sealed class SkinColor
@@ -38,6 +39,31 @@ public sealed class SkinColor
             m_materials[slot] = mat;
         }
         return mat;
+    }
+
+    /// <summary>
+    /// The skin colour of <paramref name="def"/>: its finished materials when it lists two or more, else one
+    /// white base material (printed with its pattern) for the palette to tint.
+    /// </summary>
+    public static SkinColor FromDef(SkinColorDef def)
+    {
+        ArgumentNullException.ThrowIfNull(def);
+        var skin = new SkinColor { m_colors = def.Palette.Select(Color.FromHex).ToList() };
+        if (def.Finishes is { Count: >= 2 } finishes)
+        {
+            for (var i = 0; i < finishes.Count; i++)
+            {
+                var f = finishes[i];
+                var ink = Color.FromHex(f.Ink);
+                skin.m_material.Add(new Material($"skin {def.Name} {i}", Color.White)
+                {
+                    Texture = SkinPatterns.Finished(f.Pattern, Color.FromHex(f.Base), ink),
+                    Emission = new Color(ink.R * f.Glow, ink.G * f.Glow, ink.B * f.Glow, 0f),
+                });
+            }
+        }
+        else skin.m_material.Add(new Material($"skin {def.Name}", Color.White) { Texture = SkinPatterns.Tinted(def.Pattern) });
+        return skin;
     }
 
     /// <summary>Palette colour <paramref name="paletteIndex"/>, the palette repeating.</summary>

@@ -6,7 +6,7 @@ using Twofold.Game.Core;
 using Twofold.Game.Effects;
 
 /// <summary>The visible part of one cube: mesh, material, number label, glasses and the value bounce.</summary>
-public sealed class SkinCover : Behaviour
+public sealed partial class SkinCover : Behaviour
 {
     /// <summary>Length of each of the three steps of the bounce.</summary>
     public const float BounceStep = 0.1f;

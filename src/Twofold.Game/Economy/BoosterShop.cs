@@ -11,7 +11,7 @@ using Twofold.Game.Windows;
 /// The in-match booster panel: three buttons that spend tickets on a short boost of the player's snake
 /// (speed-up, magnet, shuriken), each then locked for a few seconds while its fill runs down.
 /// </summary>
-public sealed class BoosterShop : Window
+public sealed partial class BoosterShop : Window
 {
     public const float LockSeconds = 5f;
     public const int SpeedUpTickets = 1, MagnetTickets = 1, ShurikenTickets = 2;

@@ -9,7 +9,7 @@ using Twofold.Game.PlayArea;
 /// A zone of the arena that draws the body of a snake entering it toward its centre, one cell after
 /// another, the rest of the body trailing behind at its normal spacing.
 /// </summary>
-public sealed class GoldExchanger : Behaviour
+public sealed partial class GoldExchanger : Behaviour
 {
     public const float FirstStep = 3f;
     public const float StepInterval = 0.1f;

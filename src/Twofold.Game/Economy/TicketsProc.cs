@@ -6,7 +6,7 @@ using Twofold.Game.Hud;
 using Twofold.Game.Services;
 
 /// <summary>A button that gives the player 3 tickets for a rewarded advert.</summary>
-public sealed class TicketsProc : Behaviour
+public sealed partial class TicketsProc : Behaviour
 {
     public const int Reward = 3;
     public const string Placement = "rew_tickets3";

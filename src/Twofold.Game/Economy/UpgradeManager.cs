@@ -12,7 +12,7 @@ using Twofold.Game.Services;
 /// The upgrade panel of the main menu: sells the starting cube, the speed and the magnet for coins, and
 /// now and then offers one upgrade the player cannot afford for a rewarded advert.
 /// </summary>
-public sealed class UpgradeManager : Behaviour
+public sealed partial class UpgradeManager : Behaviour
 {
     /// <summary>Price indices of <see cref="GetPrice"/>.</summary>
     public const int PriceSpeed = 0, PriceCube = 1, PriceMagnet = 2;
@@ -200,7 +200,7 @@ public sealed class UpgradeManager : Behaviour
         try
         {
             var s = S;
-            if (m_txtCubeValue != null) m_txtCubeValue.Text = Extensions.ConvertNumber(1L << Math.Clamp(s.levelCube, 0, 62));
+            if (m_txtCubeValue != null) m_txtCubeValue.Text = Extensions.ConvertNumber(PlayerHub.StartValue(s.levelCube));
 
             var cubeCap = !CanCubeUpgrade();
             var speedCap = !CanSpeedUpgrade();

@@ -9,7 +9,7 @@ using Twofold.Game.Effects;
 /// One pointer arrow of the radar's pool: while its target is off screen it sits on the radar's border
 /// in the target's direction with the distance and, for a snake, its head value.
 /// </summary>
-public sealed class Arrow : Behaviour
+public sealed partial class Arrow : Behaviour
 {
     public enum State
     {

@@ -3,7 +3,7 @@ namespace Twofold.Game.Hud;
 using Twofold.Engine;
 
 /// <summary>A fill bar that can be switched on and off.</summary>
-public sealed class BoostBarUI : Behaviour
+public sealed partial class BoostBarUI : Behaviour
 {
     public Image? m_imgBar;
 

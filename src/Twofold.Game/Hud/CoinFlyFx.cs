@@ -11,7 +11,7 @@ using Twofold.Game.Effects;
 /// (bottom-left origin); each icon is a clone of an icon template under the given parent, driven by its
 /// own effect queue, whose last effect destroys it.
 /// </summary>
-public sealed class CoinFlyFx : Behaviour
+public sealed partial class CoinFlyFx : Behaviour
 {
     /// <summary>The default icon (a coin).</summary>
     public GameObject? m_iconTemplate;

@@ -10,7 +10,7 @@ using Twofold.Game.Profile;
 /// A strip of numbered cubes around the player's best cube: up to six smaller values on the left, the
 /// best cube, and the next six doublings on the right, each cube a little bigger than the one before.
 /// </summary>
-public sealed class CubeProgressUI : Behaviour
+public sealed partial class CubeProgressUI : Behaviour
 {
     /// <summary>An interface cube: a square 50 units wide with a label and an image among its children.</summary>
     public GameObject? m_prefCube;

@@ -3,7 +3,7 @@ namespace Twofold.Game.Hud;
 using Twofold.Engine;
 
 /// <summary>The collected keys: one icon per slot and a completion mark when all three are held.</summary>
-public sealed class KeyPanel : Behaviour
+public sealed partial class KeyPanel : Behaviour
 {
     public List<GameObject> m_keyList = new();
     public GameObject? m_imgCompleted;

@@ -4,7 +4,7 @@ using Twofold.Engine;
 using Twofold.Game.Profile;
 
 /// <summary>The editable player name: a name with a space in it, or none, is refused and the stored one comes back.</summary>
-public sealed class PlayerName : Behaviour
+public sealed partial class PlayerName : Behaviour
 {
     public InputField? m_inputField;
 

@@ -10,7 +10,7 @@ using Twofold.Game.PlayArea;
 /// The pointer arrows' dispatcher: once a second it takes in the bigger snakes and bonus cubes near the
 /// player and hands each new one a free arrow of the pool.
 /// </summary>
-public sealed class Radar : Behaviour
+public sealed partial class Radar : Behaviour
 {
     public LevelGen? m_lvlGen;
     public GameObject? m_player;

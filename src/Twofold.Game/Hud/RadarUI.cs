@@ -10,7 +10,7 @@ using Twofold.Game.PlayArea;
 /// holds two or more foods, sized by their number. Child 0 is the player marker; children 1 onward are the
 /// food markers, a pool that grows by cloning the last one.
 /// </summary>
-public sealed class RadarUI : Behaviour
+public sealed partial class RadarUI : Behaviour
 {
     public LevelGen? m_level;
 

@@ -7,7 +7,7 @@ using Twofold.Game.Profile;
 using Twofold.Game.Services;
 
 /// <summary>A bonus cube's reward: a power-up, a shower of coins or gems, or for the player a cosmetic box.</summary>
-public sealed class Bonus : Behaviour
+public sealed partial class Bonus : Behaviour
 {
     public enum BonusType
     {

@@ -3,7 +3,7 @@ namespace Twofold.Game.PlayArea;
 using Twofold.Engine;
 
 /// <summary>Marks a coin pickup; its collider comes on a moment after it appears, so a drop scatters first.</summary>
-public sealed class Coin : Behaviour
+public sealed partial class Coin : Behaviour
 {
     /// <summary>Seconds after creation before snakes and magnets can take a coin or gem.</summary>
     public const float ColliderDelay = 0.3f;

@@ -9,6 +9,15 @@ public sealed class CoinRotate : Behaviour
     public GameObject? _coinObj;
     public Vector3 _dir = Vector3.UnitY;
 
+    /// <summary>Makes <paramref name="look"/>, the visible part of a pickup, spin about <paramref name="dir"/>.</summary>
+    public static CoinRotate Spin(GameObject pickup, GameObject look, Vector3 dir)
+    {
+        var spin = pickup.AddComponent<CoinRotate>();
+        spin._coinObj = look;
+        spin._dir = dir;
+        return spin;
+    }
+
     protected override void Update()
     {
         if (_coinObj == null) return;

@@ -13,7 +13,7 @@ using Twofold.Game.Profile;
 /// player on order, flight) and writes it into the bot's own <see cref="JoystickAI"/>. It never moves
 /// the snake itself; the snake reads the joystick every physics step.
 /// </summary>
-public sealed class CubeAI : Behaviour
+public sealed partial class CubeAI : Behaviour
 {
     public enum AiCondition
     {

@@ -3,7 +3,7 @@ namespace Twofold.Game.PlayArea;
 using Twofold.Engine;
 
 /// <summary>Marks a gem pickup; like a coin, it can be taken only once its collider comes on.</summary>
-public sealed class Gem : Behaviour
+public sealed partial class Gem : Behaviour
 {
     private CoinFlight? _flight;
 

@@ -5,7 +5,7 @@ using Twofold.Game.Core;
 using Twofold.Game.Profile;
 
 /// <summary>A key lying in the play area: the player's snake collects it; a bot just takes it away.</summary>
-public sealed class Key : Behaviour
+public sealed partial class Key : Behaviour
 {
     private bool _taken;
 

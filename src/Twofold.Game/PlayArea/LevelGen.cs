@@ -41,7 +41,11 @@ public sealed partial class LevelGen : Behaviour
     public float AreaSize => areaLenght;
     public int FoodCount => m_foodContainer != null ? m_foodContainer.Transform.ChildCount : 0;
 
-    protected override void Start()
+    /// <summary>
+    /// The level generator's start work: registers itself, makes the food map's cells, spawns the bots
+    /// and starts the play area timers. The match controller calls it once when the match starts.
+    /// </summary>
+    public void StartLevel()
     {
         _instance = this;
         // A cell may already hold food when the match controller filled the area before this start.

@@ -5,7 +5,7 @@ using Twofold.Engine;
 using Twofold.Game.Core;
 
 /// <summary>The timed magnet power-up: a sphere around the head that pulls food no bigger than the head.</summary>
-public sealed class Magnet : Behaviour
+public sealed partial class Magnet : Behaviour
 {
     public SphereCollider? m_col;
     public GameObject? m_magnet;

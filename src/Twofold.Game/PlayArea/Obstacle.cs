@@ -5,7 +5,7 @@ using Twofold.Engine;
 using Twofold.Game.Core;
 
 /// <summary>A deadly block: any snake that touches it dies, whatever its size, and the touching cube is gone.</summary>
-public sealed class Obstacle : Behaviour
+public sealed partial class Obstacle : Behaviour
 {
     public Rigidbody? m_rb;
 

@@ -4,7 +4,7 @@ using System.Numerics;
 using Twofold.Engine;
 
 /// <summary>Places the deadly blocks once, at random places in the play area, for the whole scene.</summary>
-public sealed class ObstacleManager : Behaviour
+public sealed partial class ObstacleManager : Behaviour
 {
     public Obstacle? m_obstacle;
     public int m_count = 6;

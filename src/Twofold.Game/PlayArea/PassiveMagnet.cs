@@ -5,7 +5,7 @@ using Twofold.Game.Core;
 using Twofold.Game.Profile;
 
 /// <summary>The permanent magnet of the magnet upgrade: a small pull zone whose reach and limit grow with the level.</summary>
-public sealed class PassiveMagnet : Behaviour
+public sealed partial class PassiveMagnet : Behaviour
 {
     public PlayerHub? m_player;
     public SphereCollider? m_col;

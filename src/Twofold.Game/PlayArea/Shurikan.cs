@@ -6,7 +6,7 @@ using Twofold.Game.Core;
 using Twofold.Game.Effects;
 
 /// <summary>The timed shuriken power-up: blades around the head that kill any other snake they touch.</summary>
-public sealed class Shurikan : Behaviour
+public sealed partial class Shurikan : Behaviour
 {
     public SphereCollider? m_col;
     public GameObject? m_core;

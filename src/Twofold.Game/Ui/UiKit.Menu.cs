@@ -2,6 +2,7 @@ namespace Twofold.Game.Ui;
 
 using System.Numerics;
 using Twofold.Engine;
+using Twofold.Game.Windows;
 
 // Builders of the menu and the service windows: switches, icon buttons, close crosses, cube chips.
 public static partial class UiKit
@@ -68,7 +69,7 @@ public static partial class UiKit
 
     /// <summary>
     /// A settings row: an icon and a caption at the left, an on/off pill at the right. The toggle is on
-    /// when the feature is muted, so the pill reads "OFF" then.
+    /// when the feature is muted, so the pill reads "OFF" then and the icon turns to its muted form.
     /// </summary>
     public static Toggle MuteSwitchRow(Transform parent, string name, Sprite icon, string caption, Vector2 anchor, Vector2 position, float width, Action onChange)
     {
@@ -76,7 +77,8 @@ public static partial class UiKit
         Place(row, anchor, position, new Vector2(width, 130f), new Vector2(0.5f, 0.5f));
         var iconObj = Node("Icon", row.Transform);
         Place(iconObj, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(96f, 96f), new Vector2(0f, 0.5f));
-        Icon(iconObj, icon);
+        var iconImg = Icon(iconObj, icon);
+        var muted = MenuIcons.MutedFormOf(icon);
         TextChild(row.Transform, "Caption", caption, 64f, new Vector2(0f, 0f), new Vector2(0.62f, 1f), TextAnchor.MiddleLeft)
             .GameObject.RectTransform!.AnchoredPosition = new Vector2(130f, 0f);
 
@@ -88,6 +90,11 @@ public static partial class UiKit
         toggle.OffGraphic = SwitchFace(pill.Transform, "On Face", "ON", SwitchOn, knobRight: true);
         toggle.OnGraphic = SwitchFace(pill.Transform, "Off Face", "OFF", SwitchOff, knobRight: false);
         toggle.ValueChanged += _ => onChange();
+        toggle.StateShown += on =>
+        {
+            iconImg.Sprite = on ? muted : icon;
+            iconImg.Color = on ? TextMuted : Color.White;
+        };
         return toggle;
     }
 

@@ -21,6 +21,8 @@ public static partial class UiKit
     public static readonly Color Gold = Color.FromHex("#FFC933");
     public static readonly Color GemBlue = Color.FromHex("#4FD8FF");
     public static readonly Color TicketPink = Color.FromHex("#FF6FA8");
+    public static readonly Color ChipDark = new(0.04f, 0.06f, 0.16f, 0.72f);
+    public static readonly Color LockShade = new(0.02f, 0.03f, 0.1f, 0.62f);
 
     /// <summary>A button's face: top and bottom of its gradient and its outline.</summary>
     public readonly record struct ButtonStyle(Color Top, Color Bottom, Color Outline);

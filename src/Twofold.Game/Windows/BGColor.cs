@@ -7,7 +7,7 @@ using Twofold.Engine;
 /// The background gradient: two colours in the background material's "_Color0" (top) and "_Color1"
 /// (bottom), faded over time. On a camera's object the camera's sky shows the same gradient.
 /// </summary>
-public sealed class BGColor : Behaviour
+public sealed partial class BGColor : Behaviour
 {
     private static BGColor? _instance;
     public static BGColor? Instance => _instance is { IsDestroyed: false } b ? b : null;

@@ -10,13 +10,21 @@ using static Twofold.Game.Ui.IconPainter;
 /// </summary>
 public static class MenuIcons
 {
-    private static Sprite? _star, _gear, _speaker, _vibrate, _video, _spinner, _lock;
+    private static Sprite? _star, _gear, _speaker, _vibrate, _video, _spinner, _lock, _speakerOff, _vibrateOff;
 
     /// <summary>A five-pointed star, gold with a dark rim.</summary>
     public static Sprite Star => _star ??= Draw("icon star", StarShade);
     public static Sprite Gear => _gear ??= Draw("icon gear", GearShade);
     public static Sprite Speaker => _speaker ??= Draw("icon speaker", SpeakerShade);
     public static Sprite Vibrate => _vibrate ??= Draw("icon vibrate", VibrateShade);
+    /// <summary>The speaker with a cross where its sound waves were: sound is off.</summary>
+    public static Sprite SpeakerOff => _speakerOff ??= Draw("icon speaker off", SpeakerOffShade);
+    /// <summary>The phone standing still, struck through: vibration is off.</summary>
+    public static Sprite VibrateOff => _vibrateOff ??= Draw("icon vibrate off", VibrateOffShade);
+
+    /// <summary>The muted form of a switchable icon (the speaker's, the vibration's); any other icon is its own.</summary>
+    public static Sprite MutedFormOf(Sprite icon) =>
+        icon == Speaker ? SpeakerOff : icon == Vibrate ? VibrateOff : icon;
     /// <summary>A play triangle on a rounded screen: "watch an advert".</summary>
     public static Sprite Video => _video ??= Draw("icon video", VideoShade);
     /// <summary>Three quarters of a ring, for a turning wait mark.</summary>
@@ -64,15 +72,41 @@ public static class MenuIcons
 
     private static Color SpeakerShade(Vector2 p, float px)
     {
-        var box = Box(p - new Vector2(-0.55f, 0f), new Vector2(0.18f, 0.24f), 0.05f);
-        // The cone: a trapezoid widening to the right.
-        var t = Math.Clamp((p.X + 0.4f) / 0.5f, 0f, 1f);
-        var half = 0.24f + 0.4f * t;
-        var cone = MathF.Max(MathF.Abs(p.Y) - half, MathF.Max(-0.45f - p.X, p.X - 0.1f));
-        var shape = MathF.Min(box, cone);
+        var shape = SpeakerBody(p);
         var wave1 = MathF.Max(MathF.Abs((p - new Vector2(0.05f, 0f)).Length() - 0.42f) - 0.06f, 0.3f - p.X);
         var wave2 = MathF.Max(MathF.Abs((p - new Vector2(0.05f, 0f)).Length() - 0.7f) - 0.06f, 0.38f - p.X);
         return White(Cover(MathF.Min(shape, MathF.Min(wave1, wave2)), px));
+    }
+
+    // A box and, widening to the right, the cone.
+    private static float SpeakerBody(Vector2 p)
+    {
+        var box = Box(p - new Vector2(-0.55f, 0f), new Vector2(0.18f, 0.24f), 0.05f);
+        var t = Math.Clamp((p.X + 0.4f) / 0.5f, 0f, 1f);
+        var half = 0.24f + 0.4f * t;
+        var cone = MathF.Max(MathF.Abs(p.Y) - half, MathF.Max(-0.45f - p.X, p.X - 0.1f));
+        return MathF.Min(box, cone);
+    }
+
+    private static Color SpeakerOffShade(Vector2 p, float px)
+    {
+        var c = new Vector2(0.5f, 0f);
+        var cross = MathF.Min(Segment(p, c + new Vector2(-0.28f, -0.28f), c + new Vector2(0.28f, 0.28f), 0.085f),
+                              Segment(p, c + new Vector2(-0.28f, 0.28f), c + new Vector2(0.28f, -0.28f), 0.085f));
+        return White(Cover(MathF.Min(SpeakerBody(p), cross), px));
+    }
+
+    private static Color VibrateOffShade(Vector2 p, float px)
+    {
+        var outer = Box(p, new Vector2(0.32f, 0.58f), 0.1f);
+        var screen = Box(p - new Vector2(0f, 0.04f), new Vector2(0.2f, 0.4f), 0.03f);
+        var phone = MathF.Max(outer, -screen);
+        // A stroke from corner to corner, with a gap cut around it so it reads over the phone.
+        var a = new Vector2(-0.62f, 0.62f);
+        var b = new Vector2(0.62f, -0.62f);
+        var slash = Segment(p, a, b, 0.06f);
+        var gap = Segment(p, a, b, 0.13f);
+        return White(Cover(MathF.Min(MathF.Max(phone, -gap), slash), px));
     }
 
     private static Color VibrateShade(Vector2 p, float px)

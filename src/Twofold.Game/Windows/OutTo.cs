@@ -10,7 +10,7 @@ using Twofold.Engine;
 /// the selected channel. It listens to the debug log, so every line written there (and through
 /// <see cref="Out(int, string)"/>) lands in its channel. Hidden until F1 or the show button.
 /// </summary>
-public sealed class OutTo : Behaviour
+public sealed partial class OutTo : Behaviour
 {
     /// <summary>Container of the channel buttons; the scene provides one button in it, the rest are its clones.</summary>
     public GameObject? m_buttons;

@@ -2,8 +2,8 @@ namespace Twofold.Game.Windows;
 
 using Twofold.Engine;
 
-// Desktop habits: Esc closes the topmost window or pauses the match, and the match pauses when the
-// window loses the focus.
+// Desktop habits: Esc (or the pad's east or back button) closes the topmost window or pauses the match,
+// the pad's start button pauses and resumes, and the match pauses when the window loses the focus.
 public sealed partial class UIProc
 {
     /// <summary>The canvases that hold windows, bottom to top (windows, then overlays).</summary>
@@ -23,7 +23,16 @@ public sealed partial class UIProc
         _hadFocus = focus;
         // While a text field has the keyboard, Esc belongs to the edit.
         if (Scene.Ui.FocusedField != null) return;
-        if (Scene.Input.WasKeyPressed(EscapeKey)) OnEscapeKey();
+        var input = Scene.Input;
+        if (input.WasKeyPressed(EscapeKey) || input.WasKeyPressed(InputQueue.PadEast) || input.WasKeyPressed(InputQueue.PadBack))
+            OnEscapeKey();
+        else if (input.WasKeyPressed(InputQueue.PadStart)) OnStartButton();
+    }
+
+    private void OnStartButton()
+    {
+        if (CanPause()) Pause();
+        else if (m_wndPause is { IsVisible: true } pause && TopmostWindow() == pause) pause.onClickResume();
     }
 
     private void OnEscapeKey()

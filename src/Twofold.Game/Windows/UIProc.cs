@@ -115,14 +115,8 @@ public sealed partial class UIProc : Behaviour
         m_upgradeManager?.UpdateUI();
     }
 
-    /// <summary>How often a match ended in the player's death this run (the report's "deaths").</summary>
-    public int GameOverCount { get; private set; }
-
-    public void ShowGameOver(bool canContinue, int kills, float lifetime, long maxCube, int collectedCoins, int collectedGem)
-    {
-        GameOverCount++;
+    public void ShowGameOver(bool canContinue, int kills, float lifetime, long maxCube, int collectedCoins, int collectedGem) =>
         m_wndGameOver?.Show(canContinue, kills, lifetime, maxCube, collectedCoins, collectedGem);
-    }
 
     public void ShowWin(int level) => m_wndGameWin?.Show(level);
 
@@ -176,7 +170,8 @@ public sealed partial class UIProc : Behaviour
 
     public void onClickRestart()
     {
-        Stats.Instance.level += 1;
+        var stats = Stats.Instance;
+        stats.level = Stats.Sum(stats.level, 1);
         m_wndGameOver?.Hide();
         ShowMainMenu(true);
         m_game?.Restart();

@@ -8,8 +8,8 @@ using Twofold.Engine;
 /// </summary>
 public class Window : Behaviour
 {
-    /// <summary>Times each window class went from hidden to shown, for the run report.</summary>
-    public static Dictionary<string, int> ShownCounts { get; } = new();
+    /// <summary>Raised when any window goes from hidden to shown (the run report counts them).</summary>
+    public static event Action<Window>? Shown;
 
     /// <summary>The root object's own active flag (parents are not considered).</summary>
     public bool IsVisible => GameObject.ActiveSelf;
@@ -17,11 +17,7 @@ public class Window : Behaviour
     /// <summary>Activates or deactivates the root, then runs the matching hook (on every call).</summary>
     public void Show(bool visible)
     {
-        if (visible && !GameObject.ActiveSelf)
-        {
-            var name = GetType().Name;
-            ShownCounts[name] = ShownCounts.GetValueOrDefault(name) + 1;
-        }
+        if (visible && !GameObject.ActiveSelf) Shown?.Invoke(this);
         GameObject.SetActive(visible);
         if (visible) onShowWnd();
         else onHideWnd();

@@ -15,7 +15,7 @@ using Twofold.Game.Ui;
 /// countdown runs, a reward that triples the match's coins and gems, then the after-match choice
 /// (chest window, rating request or a paced interstitial) and the restart.
 /// </summary>
-public sealed class WndGameOver : Window
+public sealed partial class WndGameOver : Window
 {
     /// <summary>Seconds on the continue countdown when the window opens.</summary>
     public const float CountdownStart = 6.5f;

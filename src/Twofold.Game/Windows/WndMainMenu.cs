@@ -14,7 +14,7 @@ using Twofold.Game.Services;
 /// and the buttons of the shops and reward windows. Its root lets touches through, so the first touch on
 /// the play area starts the match.
 /// </summary>
-public sealed class WndMainMenu : Window
+public sealed partial class WndMainMenu : Window
 {
     public GameObject? m_settings;
     public GameObject? m_btnMaxCube;

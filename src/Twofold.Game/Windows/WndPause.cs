@@ -8,7 +8,7 @@ using Twofold.Game.Services;
 /// The pause window: game time stands still while it is up. Resume, the sound and vibration switches,
 /// and quit, which ends the game the way closing the window does.
 /// </summary>
-public sealed class WndPause : Window
+public sealed partial class WndPause : Window
 {
     /// <summary>The resume, settings and quit buttons.</summary>
     public GameObject? m_main;

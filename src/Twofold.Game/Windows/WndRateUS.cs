@@ -8,7 +8,7 @@ using Twofold.Game.Services;
 /// The rating request: five stars, a rate button that comes alive once a star is chosen, and a close
 /// button. Shown at most once per installation; five stars lead to the store's review dialog.
 /// </summary>
-public sealed class WndRateUS : Window
+public sealed partial class WndRateUS : Window
 {
     /// <summary>Parent of the five star images, in order.</summary>
     public GameObject? m_stars;

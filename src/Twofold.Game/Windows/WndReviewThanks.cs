@@ -1,7 +1,7 @@
 namespace Twofold.Game.Windows;
 
 /// <summary>The thank-you dialog that closes a five-star rating.</summary>
-public sealed class WndReviewThanks : Window
+public sealed partial class WndReviewThanks : Window
 {
     public void onClickOk() => Hide();
 

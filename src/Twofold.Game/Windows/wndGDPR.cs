@@ -6,7 +6,7 @@ using Twofold.Game.Profile;
 using Twofold.Game.Services;
 
 /// <summary>The data-consent window: what the adverts use, a link to the terms, and the accept button.</summary>
-public sealed class wndGDPR : Window
+public sealed partial class wndGDPR : Window
 {
     /// <summary>The accept button; it may carry an effect queue that the window then animates.</summary>
     public GameObject? m_btnAccept;

@@ -6,7 +6,7 @@ using Twofold.Game.Profile;
 using Twofold.Game.Services;
 
 /// <summary>The level-complete window, with a button to the game's social-media page for players past level 4.</summary>
-public sealed class wndGameWin : Window
+public sealed partial class wndGameWin : Window
 {
     public const string PressedKey = "instagram_pressed";
     public const string DefaultSocialUrl = "https://social.example.org/twofold";

@@ -9,7 +9,7 @@ using Twofold.Game.Services;
 /// The no-connection overlay: checks the network every 2 s of real time; while it is unreachable the
 /// game stands still under an overlay with a turning spinner.
 /// </summary>
-public sealed class wndInternet : Behaviour
+public sealed partial class wndInternet : Behaviour
 {
     public GameObject? m_mainWnd;
     public GameObject? m_imgLoad;

@@ -3,7 +3,7 @@ namespace Twofold.Game.Windows;
 using Twofold.Engine;
 
 /// <summary>The one-line message box.</summary>
-public sealed class wndMessage : Window
+public sealed partial class wndMessage : Window
 {
     public Label? m_text;
 

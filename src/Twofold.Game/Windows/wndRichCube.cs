@@ -11,7 +11,7 @@ using Twofold.Game.Ui;
 /// The new-best-cube window: holds the match still and offers coins for a rewarded advert; both ways
 /// out let the match go on.
 /// </summary>
-public sealed class wndRichCube : Window
+public sealed partial class wndRichCube : Window
 {
     public UIProc? m_ui;
     public Label? _value;
