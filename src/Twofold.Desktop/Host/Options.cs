@@ -48,6 +48,8 @@ public sealed record Options
                                  pause, rate, settings), to look at it or take a screenshot
           --skin M,C,G,T         wear skin mesh M, skin colour C, glasses G and trail T
           --map N                show map skin N (0 or 1)
+          --gallery-ab           window mode: the main menu shows the skin gallery in every other frame;
+                                 the report times the drawing of the two kinds of frame apart
           --help                 show this text
           --version              show the version
         """;
@@ -84,6 +86,7 @@ public sealed record Options
                     case "--fullscreen": o = o with { Fullscreen = true }; break;
                     case "--help": case "-h": o = o with { Help = true }; break;
                     case "--version": o = o with { Version = true }; break;
+                    case "--gallery-ab": extra["gallery-ab"] = "1"; break;
                     case "--seconds":
                     {
                         var v = Value();

@@ -52,7 +52,7 @@ public static class WindowHost
             // A new size reaches the render size with the next events.
             var (w, h) = fitted && !options.Fullscreen ? size : (Rl.GetRenderWidth(), Rl.GetRenderHeight());
             Log.Info($"window: {w} x {h} on {renderer ?? "unknown GL"}, {(msaa ? "4x MSAA" : "no MSAA")}");
-            drawer = new SceneRenderer();
+            drawer = new SceneRenderer(supersample: msaa ? 2 : 1);
             Loop(session, options, drawer, stats);
         }
         finally
@@ -122,6 +122,7 @@ public static class WindowHost
             scene.Input.EndFrame();
 
             var done = seconds is { } s && scene.Clock.UnscaledTime >= s - 1e-4f;
+            var drawStart = Stopwatch.GetTimestamp();
             Rl.BeginDrawing();
             try
             {
@@ -137,6 +138,7 @@ public static class WindowHost
                 Log.Info($"screenshot: {Path.GetFullPath(options.Screenshot)} ({width} x {height})");
             }
             Rl.EndDrawing();
+            stats.AddDraw(Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds, session.FrameLabel);
             frames++;
             if (done) break;
         }
