@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Twofold.Game;
+using Twofold.Game.Scene;
 
 namespace Twofold.Desktop.Host;
 
@@ -25,14 +25,34 @@ public static class RunReport
             ["exceptions"] = session.Scene.ExceptionCount,
             ["managed_heap_mb"] = Math.Round(GC.GetTotalMemory(false) / (1024.0 * 1024.0), 2),
         };
+        if (stats.DrawFrames > 0)
+        {
+            var (dm, dp) = stats.Draw;
+            report["draw_ms"] = new Dictionary<string, double> { ["median"] = Math.Round(dm, 4), ["p99"] = Math.Round(dp, 4), ["frames"] = stats.DrawFrames };
+            var byLabel = stats.DrawByLabel().ToDictionary(d => d.label, d => new Dictionary<string, double>
+            {
+                ["median"] = Math.Round(d.median, 4), ["p99"] = Math.Round(d.p99, 4), ["frames"] = d.frames,
+            });
+            if (byLabel.Count > 0) report["draw_ms_by_label"] = byLabel;
+        }
         session.AddReport(report);
         return report;
     }
 
-    public static void Write(string path, Dictionary<string, object?> report)
+    /// <summary>Writes the report to <paramref name="path"/>; null when it is written, else why not (a full disk, a path that cannot be written).</summary>
+    public static string? Write(string path, Dictionary<string, object?> report)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        File.WriteAllText(path, JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }) + "\n");
+        var json = JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }) + "\n";
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            File.WriteAllText(path, json);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return $"cannot write the report to '{path}': {e.Message}";
+        }
     }
 }
