@@ -6,6 +6,7 @@ using Twofold.Game.Core;
 using Xunit;
 using FoodItem = Twofold.Game.PlayArea.Food;
 
+using Twofold.Game.PlayArea;
 public class SnakeEatingTests
 {
     [Theory]
