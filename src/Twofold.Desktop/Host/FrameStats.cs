@@ -40,12 +40,30 @@ public sealed class FrameStats
     public int PlayFrames => (int)_steady.PlayFrame.Count;
     public (double median, double p99) PhysicsStep => _steady.Step.MedianP99;
 
-    /// <summary>A window's frame: the time since the previous one and the time spent drawing it (with the swap).</summary>
-    public void AddWindowFrame(double intervalMs, double drawMs, double atSeconds = double.PositiveInfinity)
+    /// <summary>
+    /// A window's frame: the time since the previous one and the time spent drawing it (with the swap),
+    /// the drawing also under the session's label for the frame if it gives one (an A/B of a look).
+    /// </summary>
+    public void AddWindowFrame(double intervalMs, double drawMs, double atSeconds = double.PositiveInfinity, string? label = null)
     {
         var phase = atSeconds < WarmupSeconds ? _warm : _steady;
         phase.Interval.Add(intervalMs);
         phase.Draw.Add(drawMs);
+        if (label == null || phase != _steady) return;
+        if (!_drawByLabel.TryGetValue(label, out var h)) _drawByLabel[label] = h = new TimingHistogram();
+        h.Add(drawMs);
+    }
+
+    private readonly Dictionary<string, TimingHistogram> _drawByLabel = new(StringComparer.Ordinal);
+
+    /// <summary>Drawing times by frame label once warm: median, p99 and how many frames.</summary>
+    public IEnumerable<(string label, double median, double p99, int frames)> DrawByLabel()
+    {
+        foreach (var (label, h) in _drawByLabel.OrderBy(kv => kv.Key, StringComparer.Ordinal))
+        {
+            var (m, p) = h.MedianP99;
+            yield return (label, m, p, (int)h.Count);
+        }
     }
 
     /// <summary>Whether any window frames were added (the report leaves their figures out otherwise).</summary>

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Twofold.Game;
+using Twofold.Game.Scene;
 
 namespace Twofold.Desktop.Host;
 

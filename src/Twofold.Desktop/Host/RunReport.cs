@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Twofold.Game;
+using Twofold.Game.Scene;
 
 namespace Twofold.Desktop.Host;
 
@@ -54,6 +54,8 @@ public static class RunReport
             ["settled_rss_mb_min"] = stats.SettledRssMinMb is { } lo ? Math.Round(lo, 1) : null,
             ["settled_rss_mb_max"] = stats.SettledRssMaxMb is { } hi ? Math.Round(hi, 1) : null,
         };
+        var byLabel = stats.DrawByLabel().ToDictionary(d => d.label, d => Summary((d.median, d.p99), d.frames));
+        if (byLabel.Count > 0) report["draw_ms_by_label"] = byLabel;
         session.AddReport(report);
         return report;
     }
@@ -65,10 +67,20 @@ public static class RunReport
         return d;
     }
 
-    public static void Write(string path, Dictionary<string, object?> report)
+    /// <summary>Writes the report to <paramref name="path"/>; null when it is written, else why not (a full disk, a path that cannot be written).</summary>
+    public static string? Write(string path, Dictionary<string, object?> report)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        File.WriteAllText(path, JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }) + "\n");
+        var json = JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }) + "\n";
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            File.WriteAllText(path, json);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return $"cannot write the report to '{path}': {e.Message}";
+        }
     }
 }

@@ -110,7 +110,7 @@ public static class FontSources
         Range(0x2030, 0x203A);
         Range(0x20A0, 0x20BF); // currency
         // Whatever a bot's name may be dressed in.
-        foreach (var c in Twofold.Game.Nicknames.Codepoints()) set.Add(c);
+        foreach (var c in Twofold.Game.Content.Nicknames.Codepoints()) set.Add(c);
         foreach (var c in new[]
                  {
                      0x2116, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2194, 0x2195, 0x21BB, 0x2212, 0x221E, 0x2248,

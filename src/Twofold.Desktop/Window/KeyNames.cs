@@ -8,6 +8,11 @@ public static class KeyNames
     /// <summary>Every key the host reports, with its name; both Enter keys, Shifts, Controls and Alts share a name.</summary>
     public static readonly (KeyboardKey key, string name)[] All = Build();
 
+    private static readonly Dictionary<int, string> ByCode = All.ToDictionary(k => (int)k.key, k => k.name);
+
+    /// <summary>The name of a raylib key code; false for keys the game has no name for.</summary>
+    public static bool TryName(int code, out string name) => ByCode.TryGetValue(code, out name!);
+
     private static (KeyboardKey, string)[] Build()
     {
         var list = new List<(KeyboardKey, string)>

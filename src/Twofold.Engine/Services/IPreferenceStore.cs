@@ -15,6 +15,19 @@ public interface IPreferenceStore
     void SetString(string key, string value);
     bool HasKey(string key);
     void DeleteKey(string key);
-    /// <summary>Makes every write so far durable.</summary>
+    /// <summary>Makes every write so far durable (tries again the ones that could not be saved).</summary>
     void Flush();
+
+    /// <summary>
+    /// Why progress is not being saved, as a short phrase for the player ("the disk is full"); null while
+    /// every write reaches durable storage, or when the store was never meant to keep anything.
+    /// </summary>
+    string? SaveProblem { get; }
+
+    /// <summary>
+    /// Runs <paramref name="writes"/> as one step: the writes made through this store inside it are kept
+    /// together (reads inside see them) and stored as one when it returns, all of them or none. When it
+    /// throws, nothing it wrote is stored. A batch inside a batch joins the outer one.
+    /// </summary>
+    void Batch(Action writes);
 }

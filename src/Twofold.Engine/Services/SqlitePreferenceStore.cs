@@ -4,18 +4,22 @@ using Microsoft.Data.Sqlite;
 namespace Twofold.Engine;
 
 /// <summary>
-/// The profile on disk: one SQLite table of key → (kind, value). Every write is its own transaction and
-/// is on disk when the call returns. The file is held exclusively while the store is open, so a second
-/// running copy gets <see cref="PreferenceStoreFailure.Locked"/> instead of sharing it.
+/// The profile on disk: one SQLite table of key → (kind, value), read whole into memory when the store
+/// opens, so that reads cost no query. Every write, and every batch, is one transaction and is on disk
+/// when the call returns. The file is held exclusively while the store is open, so a second running copy
+/// gets <see cref="PreferenceStoreFailure.Locked"/> instead of sharing it (and the memory copy cannot go
+/// stale behind another writer's back).
 /// </summary>
 /// <remarks>
 /// Journal: write-ahead log with synchronous=FULL. A commit then costs one append and one fsync of the
 /// log, where a rollback journal syncs the journal and then the database: two syncs per commit, about
-/// half the write rate when measured. Exclusive locking mode keeps the log index in process memory (no
+/// half the write rate when measured. A flush has nothing left to do: folding the log into the database
+/// there would cost two more syncs per write on the game thread, and SQLite folds it by itself as the
+/// log grows and when the store closes. Exclusive locking mode keeps the log index in process memory (no
 /// -shm file) and is what keeps other copies out. A write that fails throws <see cref="SqliteException"/>:
-/// the value is then not stored.
+/// the value is then not stored, and a batch's transaction is rolled back whole.
 /// </remarks>
-public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
+public sealed class SqlitePreferenceStore : MirroredPreferenceStore, IDisposable
 {
     /// <summary>Name of the profile file in the data directory.</summary>
     public const string FileName = "profile.db";
@@ -23,22 +27,25 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// <summary>Files SQLite may keep next to the database; they belong to it.</summary>
     internal static readonly string[] SidecarSuffixes = ["-wal", "-journal", "-shm"];
 
-    private const long KindInt = 1;
-    private const long KindFloat = 2;
-    private const long KindText = 3;
-
     // SQLite primary result codes (https://www.sqlite.org/rescode.html).
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADb = 26;
     private const int SqliteBusy = 5;
     private const int SqliteLocked = 6;
+    private const int SqliteReadOnly = 8;
+    private const int SqliteIoErr = 10;
+    private const int SqliteFull = 13;
 
-    private readonly object _lock = new();
+    /// <summary>Where rows that cannot be read as their kind are kept.</summary>
+    internal const string AsideTable = "prefs_unreadable";
+
     private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _select;
     private readonly SqliteCommand _upsertNumber;
     private readonly SqliteCommand _upsertText;
     private readonly SqliteCommand _delete;
+    private readonly SqliteCommand _begin;
+    private readonly SqliteCommand _commit;
+    private readonly SqliteCommand _rollback;
     private bool _disposed;
 
     /// <summary>Opens (or creates) the store at <paramref name="path"/>.</summary>
@@ -62,10 +69,14 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             CheckHeader();
             _connection.Open();
             Initialise();
-            _select = Prepare("SELECT kind, value FROM prefs WHERE key = $key", ("$key", SqliteType.Text));
             _upsertNumber = Prepare(UpsertSql, ("$key", SqliteType.Text), ("$kind", SqliteType.Integer), ("$value", SqliteType.Integer));
             _upsertText = Prepare(UpsertSql, ("$key", SqliteType.Text), ("$kind", SqliteType.Integer), ("$value", SqliteType.Text));
             _delete = Prepare("DELETE FROM prefs WHERE key = $key", ("$key", SqliteType.Text));
+            // The connection holds the file exclusively, so a transaction never waits to start.
+            _begin = Prepare("BEGIN IMMEDIATE");
+            _commit = Prepare("COMMIT");
+            _rollback = Prepare("ROLLBACK");
+            LoadRows();
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
@@ -114,6 +125,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// </summary>
     private void CheckHeader()
     {
+        // Opening a pipe would wait for a writer for good; a device or folder is no profile either, and not ours to move.
+        if (!FileKind.IsFileOrMissing(Path))
+            throw new PreferenceStoreUnavailableException(Path, PreferenceStoreFailure.Inaccessible, $"it is a {FileKind.Describe(FileKind.Of(Path))}, not a plain file");
         if (!File.Exists(Path)) return;
         using var file = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         if (file.Length == 0) return; // SQLite makes a new database in an empty file
@@ -162,11 +176,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             failure = e;
         }
 
-        var what = $"profile {failure.Path} is {PreferenceStoreUnavailableException.Describe(failure.Reason)} ({failure.Detail})";
+        var what = $"profile {failure.Path} {PreferenceStoreUnavailableException.Describe(failure.Reason)} ({failure.Detail})";
         if (failure.Reason is PreferenceStoreFailure.Locked or PreferenceStoreFailure.Inaccessible)
         {
             note = $"{what}; left it untouched, preferences of this run stay in memory and are not saved";
-            return new MemoryPreferenceStore();
+            return new MemoryPreferenceStore(ForPlayer(failure));
         }
 
         string aside;
@@ -177,7 +191,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             note = $"{what}; could not set it aside ({e.Message}), preferences of this run stay in memory and are not saved";
-            return new MemoryPreferenceStore();
+            return new MemoryPreferenceStore(CannotOpen);
         }
 
         try
@@ -189,9 +203,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         catch (PreferenceStoreUnavailableException e)
         {
             note = $"{what}; kept it as {aside}, but a fresh profile failed too ({e.Message}), preferences of this run stay in memory";
-            return new MemoryPreferenceStore();
+            return new MemoryPreferenceStore(ForPlayer(e));
         }
     }
+
+    private const string CannotOpen = "the profile cannot be opened for writing";
+
+    /// <summary>Why a profile that could not be opened is not saved, as the player is told.</summary>
+    private static string ForPlayer(PreferenceStoreUnavailableException e) =>
+        e.Reason == PreferenceStoreFailure.Locked ? "the profile is in use by another running copy" : CannotOpen;
 
     /// <summary>Moves a database and its sidecar files to a free damaged-name next to it; returns the new path.</summary>
     internal static string MoveAside(string path, DateTime stamp)
@@ -222,88 +242,162 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
-    public int GetInt(string key, int defaultValue = 0)
+    protected override bool IsSaveFailure(Exception e) => e is SqliteException || base.IsSaveFailure(e);
+
+    protected override string DescribeSaveFailure(Exception e) => (e as SqliteException)?.SqliteErrorCode switch
     {
-        lock (_lock)
+        SqliteFull => "the disk is full",
+        SqliteReadOnly => "the profile has become read-only",
+        SqliteIoErr => "the disk cannot be written",
+        _ => base.DescribeSaveFailure(e),
+    };
+
+    protected override void Persist(IReadOnlyList<KeyValuePair<string, PreferenceValue>> changes)
+    {
+        // One statement is a transaction of its own.
+        if (changes.Count == 1)
         {
-            using var reader = Read(key);
-            return reader.Read() && reader.GetInt64(0) == KindInt ? (int)reader.GetInt64(1) : defaultValue;
+            Apply(changes[0]);
+            return;
+        }
+        _begin.ExecuteNonQuery();
+        try
+        {
+            foreach (var change in changes) Apply(change);
+            _commit.ExecuteNonQuery();
+        }
+        catch
+        {
+            Rollback();
+            throw;
         }
     }
 
-    public void SetInt(string key, int value) => WriteNumber(key, KindInt, value);
-
-    public float GetFloat(string key, float defaultValue = 0f)
+    private void Apply(KeyValuePair<string, PreferenceValue> change)
     {
-        lock (_lock)
+        var (key, value) = change;
+        SqliteCommand command;
+        if (value.Kind == PreferenceKind.None)
         {
-            using var reader = Read(key);
-            return reader.Read() && reader.GetInt64(0) == KindFloat ? BitConverter.Int32BitsToSingle((int)reader.GetInt64(1)) : defaultValue;
+            command = _delete;
         }
+        else
+        {
+            command = value.Kind == PreferenceKind.Text ? _upsertText : _upsertNumber;
+            command.Parameters[1].Value = (long)value.Kind;
+            command.Parameters[2].Value = value.Kind == PreferenceKind.Text ? value.Text! : (long)value.Number;
+        }
+        command.Parameters[0].Value = key;
+        command.ExecuteNonQuery();
     }
 
-    // Floats are kept as their 32-bit pattern: SQLite stores a NaN as NULL; the pattern keeps −0 and NaN payloads too.
-    public void SetFloat(string key, float value) => WriteNumber(key, KindFloat, BitConverter.SingleToInt32Bits(value));
-
-    public string GetString(string key, string defaultValue = "")
+    private void Rollback()
     {
-        lock (_lock)
+        try
         {
-            using var reader = Read(key);
-            return reader.Read() && reader.GetInt64(0) == KindText ? reader.GetString(1) : defaultValue;
+            _rollback.ExecuteNonQuery();
         }
-    }
-
-    public void SetString(string key, string value)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        ArgumentNullException.ThrowIfNull(value);
-        lock (_lock)
+        catch (SqliteException)
         {
-            ThrowIfDisposed();
-            _upsertText.Parameters[0].Value = key;
-            _upsertText.Parameters[1].Value = KindText;
-            _upsertText.Parameters[2].Value = value;
-            _upsertText.ExecuteNonQuery();
-        }
-    }
-
-    public bool HasKey(string key)
-    {
-        lock (_lock)
-        {
-            using var reader = Read(key);
-            return reader.Read();
-        }
-    }
-
-    public void DeleteKey(string key)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        lock (_lock)
-        {
-            ThrowIfDisposed();
-            _delete.Parameters[0].Value = key;
-            _delete.ExecuteNonQuery();
+            // Some failures (a full disk, an I/O error) end the transaction themselves.
         }
     }
 
     /// <summary>
-    /// Every write is already durable in the log when it returns, so there is nothing left to do. Folding
-    /// the log into the database on each flush would cost two more syncs per write on the game thread;
-    /// SQLite folds it by itself as the log grows and when the store closes.
+    /// Reads every row into the memory copy. A row that cannot be read as its kind (a NULL, a value of
+    /// another type, an unknown kind) reads as absent, so as each read's default; it is said once in the
+    /// debug log and moved to the table prefs_unreadable, so the next start neither trips on it nor loses it.
     /// </summary>
-    public void Flush()
+    private void LoadRows()
     {
-        lock (_lock) ThrowIfDisposed();
+        var unreadable = new List<(object Key, string What)>();
+        using (var command = _connection.CreateCommand())
+        {
+            command.CommandText = "SELECT key, kind, value FROM prefs";
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+            {
+                var key = reader.GetValue(0);
+                var kind = reader.GetValue(1);
+                var raw = reader.GetValue(2);
+                var value = (kind, raw) switch
+                {
+                    ((long)PreferenceKind.Int, long n) => PreferenceValue.Of(Saturated(key, n)),
+                    ((long)PreferenceKind.Float, long bits) => new PreferenceValue(PreferenceKind.Float, (int)bits, null),
+                    ((long)PreferenceKind.Text, string text) => PreferenceValue.Of(text),
+                    _ => default,
+                };
+                if (key is string name && value.Kind != PreferenceKind.None) Load(name, value);
+                else unreadable.Add((key, $"kind {Shown(kind)} with the value {Shown(raw)}"));
+            }
+        }
+        if (unreadable.Count > 0) SetAside(unreadable);
+    }
+
+    /// <summary>
+    /// An integer row wider than 32 bits (the store writes only 32-bit ones) reads as the nearest value the
+    /// kind holds, so a counter past the top reads as the top rather than as its low 32 bits.
+    /// </summary>
+    private static int Saturated(object name, long n)
+    {
+        if (n is >= int.MinValue and <= int.MaxValue) return (int)n;
+        var read = n > 0 ? int.MaxValue : int.MinValue;
+        Log.Info($"profile: {Shown(name)} holds {n.ToString(CultureInfo.InvariantCulture)}, beyond a 32-bit integer; it reads as {read.ToString(CultureInfo.InvariantCulture)}");
+        return read;
+    }
+
+    private static string Shown(object value) => value switch
+    {
+        DBNull => "NULL",
+        byte[] bytes => $"<{bytes.Length} bytes>",
+        string text => $"'{(text.Length > 40 ? text[..40] + "…" : text)}'",
+        _ => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "?",
+    };
+
+    private void SetAside(List<(object Key, string What)> rows)
+    {
+        foreach (var (key, what) in rows)
+            Log.Info($"profile: {Shown(key)} holds {what}, which cannot be read as its kind; it reads as the default and is kept aside in {AsideTable}");
+        try
+        {
+            Exec("BEGIN IMMEDIATE");
+            try
+            {
+                Exec($"CREATE TABLE IF NOT EXISTS {AsideTable} (key, kind, value)");
+                using var copy = _connection.CreateCommand();
+                copy.CommandText = $"INSERT INTO {AsideTable} (key, kind, value) SELECT key, kind, value FROM prefs WHERE key = $key";
+                using var delete = _connection.CreateCommand();
+                delete.CommandText = "DELETE FROM prefs WHERE key = $key";
+                foreach (var (key, _) in rows)
+                {
+                    copy.Parameters.AddWithValue("$key", key);
+                    delete.Parameters.AddWithValue("$key", key);
+                    copy.ExecuteNonQuery();
+                    delete.ExecuteNonQuery();
+                    copy.Parameters.Clear();
+                    delete.Parameters.Clear();
+                }
+                Exec("COMMIT");
+            }
+            catch
+            {
+                Rollback();
+                throw;
+            }
+        }
+        catch (SqliteException e)
+        {
+            // They still read as the default; the next start tries again.
+            Log.Info($"profile: could not move {rows.Count} unreadable rows aside ({e.Message})");
+        }
     }
 
     /// <summary>Reads a connection setting (tests check the durability settings with it).</summary>
     internal string? Pragma(string name)
     {
-        lock (_lock)
+        lock (Sync)
         {
-            ThrowIfDisposed();
+            ThrowIfClosed();
             return name switch
             {
                 "journal_mode" or "synchronous" or "locking_mode" => Scalar("PRAGMA " + name),
@@ -314,37 +408,16 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     public void Dispose()
     {
-        lock (_lock)
+        lock (Sync)
         {
             if (_disposed) return;
+            var unsaved = UnsavedCount;
+            if (unsaved > 0 && !SaveUnsaved())
+                Log.Info($"profile: {unsaved} values could not be saved before closing ({SaveProblem}); they are lost");
             _disposed = true;
-            _select.Dispose();
-            _upsertNumber.Dispose();
-            _upsertText.Dispose();
-            _delete.Dispose();
+            foreach (var command in new[] { _upsertNumber, _upsertText, _delete, _begin, _commit, _rollback }) command.Dispose();
             _connection.Dispose();
         }
-    }
-
-    private void WriteNumber(string key, long kind, int value)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        lock (_lock)
-        {
-            ThrowIfDisposed();
-            _upsertNumber.Parameters[0].Value = key;
-            _upsertNumber.Parameters[1].Value = kind;
-            _upsertNumber.Parameters[2].Value = (long)value;
-            _upsertNumber.ExecuteNonQuery();
-        }
-    }
-
-    private SqliteDataReader Read(string key)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        ThrowIfDisposed();
-        _select.Parameters[0].Value = key;
-        return _select.ExecuteReader();
     }
 
     private SqliteCommand Prepare(string sql, params (string name, SqliteType type)[] parameters)
@@ -370,5 +443,5 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         return Convert.ToString(command.ExecuteScalar(), CultureInfo.InvariantCulture);
     }
 
-    private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_disposed, this);
+    protected override void ThrowIfClosed() => ObjectDisposedException.ThrowIf(_disposed, this);
 }

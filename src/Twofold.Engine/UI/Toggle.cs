@@ -12,6 +12,11 @@ public sealed class Toggle : Behaviour
     public GameObject? OffGraphic;
 
     public event Action<bool>? ValueChanged;
+    /// <summary>
+    /// Raised whenever the toggle shows its state: on a change, on a silent set and when it turns active,
+    /// so that other graphics (an icon beside it) can follow it the way its own two graphics do.
+    /// </summary>
+    public event Action<bool>? StateShown;
 
     public bool IsOn
     {
@@ -41,6 +46,7 @@ public sealed class Toggle : Behaviour
     {
         OnGraphic?.SetActive(_isOn);
         OffGraphic?.SetActive(!_isOn);
+        StateShown?.Invoke(_isOn);
     }
 
     protected internal override void CopyFrom(Component source) => _isOn = ((Toggle)source)._isOn;

@@ -67,6 +67,7 @@ public sealed partial class UiSystem
         if (field != null)
         {
             field.IsFocused = true;
+            field.CaretPosition = (field.Text ?? "").Length;
             field.CaretSince = Scene.Clock.UnscaledTime;
         }
         if (old != null)
@@ -76,7 +77,11 @@ public sealed partial class UiSystem
         }
     }
 
-    /// <summary>Feeds the frame's typed text and edit keys to the focused field, consuming them.</summary>
+    /// <summary>
+    /// Feeds the frame's edit keys (in the order they came, repeats included) and typed text to the
+    /// focused field at its caret, consuming them; Enter and Esc (or the pad's east and back buttons)
+    /// end the edit.
+    /// </summary>
     internal void Keyboard(InputQueue input)
     {
         var field = _focused;
@@ -88,39 +93,78 @@ public sealed partial class UiSystem
         }
         var text = field.Text ?? "";
         var before = text;
-        if (input.KeysPressed.Remove(InputQueue.KeyBackspace) && text.Length > 0)
+        var caret = field.CaretPosition;
+        var caretBefore = caret;
+        var end = false;
+        var presses = input.KeyPresses;
+        for (var i = 0; i < presses.Count; i++)
         {
-            var cut = text.Length >= 2 && char.IsSurrogatePair(text[^2], text[^1]) ? 2 : 1;
-            text = text[..^cut];
+            switch (presses[i].Key)
+            {
+                case InputQueue.KeyBackspace when caret > 0:
+                {
+                    var cut = caret >= 2 && char.IsSurrogatePair(text[caret - 2], text[caret - 1]) ? 2 : 1;
+                    text = text.Remove(caret - cut, cut);
+                    caret -= cut;
+                    break;
+                }
+                case "Delete" when caret < text.Length:
+                    text = text.Remove(caret, char.IsSurrogatePair(text, caret) ? 2 : 1);
+                    break;
+                case "Left" when caret > 0:
+                    caret -= caret >= 2 && char.IsSurrogatePair(text[caret - 2], text[caret - 1]) ? 2 : 1;
+                    break;
+                case "Right" when caret < text.Length:
+                    caret += char.IsSurrogatePair(text, caret) ? 2 : 1;
+                    break;
+                case "Home":
+                    caret = 0;
+                    break;
+                case "End":
+                    caret = text.Length;
+                    break;
+                case InputQueue.KeyEnter or InputQueue.KeyEscape or InputQueue.PadEast or InputQueue.PadBack when !presses[i].Repeat:
+                    end = true;
+                    break;
+            }
         }
+        input.TakePresses(static p => p.Key is InputQueue.KeyBackspace or "Delete" or "Left" or "Right" or "Home" or "End"
+            or InputQueue.KeyEnter or InputQueue.KeyEscape or InputQueue.PadEast or InputQueue.PadBack);
+
         var typed = input.TypedText;
         if (!string.IsNullOrEmpty(typed))
         {
             input.TypedText = "";
+            var insert = new System.Text.StringBuilder();
             for (var i = 0; i < typed.Length; i++)
             {
                 var unit = char.IsSurrogatePair(typed, i) ? 2 : 1;
                 if (!char.IsControl(typed[i]))
                 {
-                    if (field.CharacterLimit > 0 && text.Length + unit > field.CharacterLimit) break;
-                    text += typed.Substring(i, unit);
+                    if (field.CharacterLimit > 0 && text.Length + insert.Length + unit > field.CharacterLimit) break;
+                    insert.Append(typed, i, unit);
                 }
                 i += unit - 1;
             }
+            if (insert.Length > 0)
+            {
+                text = text.Insert(caret, insert.ToString());
+                caret += insert.Length;
+            }
         }
-        if (!string.Equals(text, before, StringComparison.Ordinal))
-        {
-            field.Text = text;
-            field.CaretSince = Scene.Clock.UnscaledTime;
-            field.RaiseValueChanged();
-        }
-        if (input.KeysPressed.Remove(InputQueue.KeyEnter) && _focused == field) Focus(null);
+        var changed = !string.Equals(text, before, StringComparison.Ordinal);
+        if (changed) field.Text = text;
+        field.CaretPosition = caret;
+        if (changed || caret != caretBefore) field.CaretSince = Scene.Clock.UnscaledTime;
+        if (changed) field.RaiseValueChanged();
+        if (end && _focused == field) Focus(null);
     }
 
-    /// <summary>Once a frame after LateUpdate: input fields show their current text.</summary>
+    /// <summary>Once a frame after LateUpdate: input fields show their current text, the focus ring its widget.</summary>
     internal void AfterFrame()
     {
         var now = Scene.Clock.UnscaledTime;
         for (var i = 0; i < _fields.Count; i++) _fields[i].RefreshLabels(now);
+        if (_selected != null || _ringRoot is { ActiveSelf: true }) ShowFocusRing();
     }
 }

@@ -38,6 +38,21 @@ public sealed class Image : Graphic
         Color.A > 0f || GradientBottom.A > 0f || (OutlineWidth > 0f && OutlineColor.A > 0f);
 }
 
+/// <summary>Shows what a camera drew into a <see cref="RenderTexture"/>, stretched over the rectangle and tinted.</summary>
+public sealed class RawImage : Graphic
+{
+    public RenderTexture? Texture;
+    /// <summary>Corner radius in canvas units (0: square corners).</summary>
+    public float CornerRadius;
+    /// <summary>Canvas units over which every edge fades out (0: hard edges; with a fade the corners are square).</summary>
+    public float Feather;
+
+    /// <summary>A picture shows through, never takes pointer hits: it is a backdrop.</summary>
+    public RawImage() => RaycastTarget = false;
+
+    internal override bool HasVisibleContent => Texture != null && Color.A > 0f;
+}
+
 public enum TextAnchor
 {
     UpperLeft, UpperCenter, UpperRight,
@@ -59,12 +74,17 @@ public sealed class Label : Graphic
     public Color OutlineColor = Color.Clear;
     public float OutlineWidth;
     public Color ShadowColor = Color.Clear;
+    /// <summary>
+    /// A text cursor drawn just before this UTF-16 index of <see cref="Text"/> in the text's colour
+    /// (−1: none). It takes no room, so the text does not shift as it blinks.
+    /// </summary>
+    public int CaretIndex = -1;
 
     /// <summary>Labels take no pointer hits unless asked: a score on the play area must not swallow touches.</summary>
     public Label() => RaycastTarget = false;
 
     internal override bool HasVisibleContent =>
-        !string.IsNullOrEmpty(Text) && (Color.A > 0f || ShadowColor.A > 0f || (OutlineWidth > 0f && OutlineColor.A > 0f));
+        (!string.IsNullOrEmpty(Text) || CaretIndex >= 0) && (Color.A > 0f || ShadowColor.A > 0f || (OutlineWidth > 0f && OutlineColor.A > 0f));
 }
 
 /// <summary>Fades and blocks a subtree of widgets.</summary>

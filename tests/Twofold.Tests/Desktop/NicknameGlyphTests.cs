@@ -1,5 +1,5 @@
 using Twofold.Desktop.Render;
-using Twofold.Game;
+using Twofold.Game.Content;
 using Xunit;
 
 namespace Twofold.Tests.Desktop;

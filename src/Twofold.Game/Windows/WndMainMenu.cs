@@ -1,0 +1,180 @@
+namespace Twofold.Game.Windows;
+
+using System.Numerics;
+using Twofold.Engine;
+using Twofold.Game.Core;
+using Twofold.Game.Cosmetics;
+using Twofold.Game.Effects;
+using Twofold.Game.Profile;
+using Twofold.Game.Services;
+
+/// <summary>
+/// The main menu over the idle arena: the title, the tap-to-play hint, the start-from-half-the-best-cube
+/// offer, the settings panel with the sound and vibration switches and the rating and privacy entries,
+/// and the buttons of the shops and reward windows. Its root lets touches through, so the first touch on
+/// the play area starts the match.
+/// </summary>
+public sealed partial class WndMainMenu : Window
+{
+    public GameObject? m_settings;
+    public GameObject? m_btnMaxCube;
+    public GameObject? m_btnShop;
+    public GameObject? m_btnSnakeCraft;
+    public GameObject? m_btnGlasses;
+    public GameObject? m_btnTrails;
+    public GameObject? m_btnAchiev;
+    public GameObject? m_btnTicket;
+    public GameObject? m_btnToilet;
+    public GameObject? m_buttons;
+    public GameObject? m_messageShopIcon;
+    public GameObject? m_messageAchievIcon;
+    public Label? m_txtMaxCube;
+    public Label? m_txtPixelState;
+    public Toggle? m_sfxMute;
+    public Toggle? m_vibroMute;
+    /// <summary>The tap-to-play hint, which breathes while the menu waits.</summary>
+    public GameObject? m_tapHint;
+    /// <summary>The skin gallery shown behind the menu, with the player's skin in front.</summary>
+    public SkinGallery? m_gallery;
+
+    /// <summary>The best cube must be at least this for the offer to stand.</summary>
+    public const long OfferMinBest = 17;
+    /// <summary>Matches played (the profile's level) before the offer stands.</summary>
+    public const int OfferMinLevel = 6;
+    /// <summary>Colour id of the map skin whose ownership the map-skin button reports.</summary>
+    public const int PixelSkinMat = 6;
+
+    protected override void Start()
+    {
+        InvokeRepeating(AchievMessage, 1f, 1f);
+        Vibro.Mute(Stats.Instance.muteVibro);
+        SoundsMan.MuteSFX(Stats.Instance.muteSFX);
+    }
+
+    protected override void Update()
+    {
+        if (m_tapHint != null)
+        {
+            var s = 1f + 0.06f * MathF.Sin(Time.UnscaledTime * 4f);
+            m_tapHint.Transform.LocalScale = new Vector3(s, s, 1f);
+        }
+    }
+
+    public override void onShowWnd()
+    {
+        var stats = Stats.Instance;
+        if (m_txtMaxCube != null) m_txtMaxCube.Text = Extensions.ConvertNumber(stats.maxCube / 2);
+        m_btnTicket?.SetActive(false);
+        m_btnToilet?.SetActive(false);
+        var extra = stats.HasParam("show_btn_shop");
+        m_btnGlasses?.SetActive(extra);
+        m_btnTrails?.SetActive(extra);
+        m_buttons?.SetActive(extra);
+        m_settings?.SetActive(false);
+        CheckPixeBtnState();
+        m_gallery?.onShowGallery(stats.skinMesh, stats.skinMat, stats.glasses, false);
+        m_sfxMute?.SetIsOnWithoutNotify(stats.muteSFX);
+        m_vibroMute?.SetIsOnWithoutNotify(stats.muteVibro);
+        ButtonsFX(0.8f);
+        ShopMessage();
+        AchievMessage();
+        if (m_btnMaxCube != null)
+        {
+            var proc = EffectProc.GetProc(m_btnMaxCube);
+            for (var i = 0; i < 5; i++)
+            {
+                proc.AddEffect(new Effect(2f));
+                proc.AddEffect(new FxScale(1f, 1.2f, 0.2f));
+                proc.AddEffect(new FxScale(1.2f, 0.9f, 0.2f));
+                proc.AddEffect(new FxScale(0.9f, 1f, 0.12f));
+                proc.AddEffect(new Effect(2f));
+            }
+        }
+        stats.SetParam("show_btn_shop", 1);
+    }
+
+    /// <summary>A little bounce on the offer and the shop buttons, one after the other.</summary>
+    public void ButtonsFX(float delay)
+    {
+        var k = 0;
+        foreach (var button in new[] { m_btnMaxCube, m_btnShop })
+        {
+            if (button == null || !button.ActiveInHierarchy) continue;
+            var proc = EffectProc.GetProc(button);
+            proc.ClearEffects();
+            proc.AddEffect(new Effect(k + delay));
+            proc.AddEffect(new FxScale(1f, 1.1f, 0.1f));
+            proc.AddEffect(new FxScale(1.1f, 0.9f, 0.16f));
+            proc.AddEffect(new FxScale(0.9f, 1.1f, 0.16f));
+            proc.AddEffect(new FxScale(1.1f, 1f, 0.1f));
+            k++;
+        }
+    }
+
+    // The skin shop and the achievements window come later; until then their marks stay off.
+    public void ShopMessage() => m_messageShopIcon?.SetActive(false);
+
+    public void AchievMessage() => m_messageAchievIcon?.SetActive(false);
+
+    public void CheckPixeBtnState()
+    {
+        if (m_txtPixelState == null) return;
+        m_txtPixelState.GameObject.SetActive(Stats.Instance.HasParam("skinmat_" + PixelSkinMat));
+        m_txtPixelState.Text = "OFF";
+    }
+
+    /// <summary>Whether the start-from-half-the-best-cube offer stands for this profile.</summary>
+    public static bool OfferStands()
+    {
+        var stats = Stats.Instance;
+        var best = stats.maxCube;
+        return best >= OfferMinBest && stats.level >= OfferMinLevel && MathF.Pow(2f, stats.levelCube) < best / 2f;
+    }
+
+    public void onClickSettings()
+    {
+        if (m_settings == null) return;
+        var open = !m_settings.ActiveSelf;
+        m_settings.SetActive(open);
+        // Panels added to the menu later (the upgrades) must not draw over the open settings.
+        if (open) m_settings.Transform.SetAsLastSibling();
+        m_btnMaxCube?.SetActive(!open && OfferStands());
+        var stats = Stats.Instance;
+        Analytics.SendEvent("click_SETTINGS", ("level", stats.level), ("day", stats.DaysFromStart()));
+    }
+
+    public void onClickMute()
+    {
+        if (m_sfxMute == null) return;
+        Stats.Instance.muteSFX = m_sfxMute.IsOn;
+        SoundsMan.MuteSFX(m_sfxMute.IsOn);
+    }
+
+    public void onClickVibro()
+    {
+        if (m_vibroMute == null) return;
+        Stats.Instance.muteVibro = m_vibroMute.IsOn;
+        Vibro.Mute(m_vibroMute.IsOn);
+    }
+
+    public void onClickRateUS()
+    {
+        var stats = Stats.Instance;
+        Analytics.SendEvent("click_SETTINGS_RATE_US", ("level", stats.level), ("day", stats.DaysFromStart()));
+        var ui = UIProc.Current;
+        if (ui == null || !ui.ShowRateUS(true)) Platform.Browser?.Open(CoreConfig.GetMyURL());
+    }
+
+    /// <summary>The privacy entry of the settings: the terms and privacy page in the browser.</summary>
+    public void onClickPrivacy() => Platform.Browser?.Open(wndGDPR.TermsUrl());
+
+    public void onClickShop() { }
+
+    /// <summary>Esc closes the open settings; the menu itself stays.</summary>
+    public override bool onEscape()
+    {
+        if (m_settings == null || !m_settings.ActiveSelf) return false;
+        onClickSettings();
+        return true;
+    }
+}

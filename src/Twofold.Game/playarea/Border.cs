@@ -1,8 +1,0 @@
-using Twofold.Engine;
-
-namespace Twofold.Game;
-
-/// <summary>Marks a play area wall: bots that sense one turn back instead of pressing into it.</summary>
-public sealed class Border : Behaviour
-{
-}
