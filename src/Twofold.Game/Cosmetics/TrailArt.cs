@@ -23,12 +23,13 @@ public static class TrailArt
 
     /// <summary>
     /// The trails group of a snake under <paramref name="parent"/>: child i is trail i of
-    /// <see cref="TrailContent.List"/>, each switched off until the snake wears it.
+    /// <see cref="TrailContent.List"/> up to <paramref name="last"/> (all of them unless told), each
+    /// switched off until the snake wears it.
     /// </summary>
-    public static GameObject BuildGroup(Transform parent)
+    public static GameObject BuildGroup(Transform parent, int last = TrailContent.LastTrail)
     {
         var group = new GameObject("Trails", parent);
-        for (var id = 0; id < TrailContent.List.Count; id++)
+        for (var id = 0; id <= Math.Min(last, TrailContent.List.Count - 1); id++)
         {
             var def = TrailContent.List[id];
             var trail = new GameObject("Trail " + id, group.Transform);
