@@ -17,6 +17,8 @@ public sealed record Options
     public bool Fullscreen { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
+    /// <summary>A landscape window for the catalogue sheet, unless a size is given.</summary>
+    public const int SheetWidth = 1280, SheetHeight = 1024;
     public bool Help { get; init; }
     public bool Version { get; init; }
     /// <summary>Flags a later part of the game reads ("--bots 400"), kept by name.</summary>
@@ -35,7 +37,7 @@ public sealed record Options
           --scene NAME           scene to run: game (default), sandbox, or catalogue (every skin,
                                  pair of glasses and trail on one sheet)
           --fullscreen           start in full screen (F11 or Alt+Enter toggles)
-          --resolution WxH       window size in pixels (default 540x960)
+          --resolution WxH       window size in pixels (default 540x960; 1280x1024 for the catalogue)
           --bots N               number of bots in the play area (default 40)
           --food N               food cubes to fill the play area with (default 300)
           --ads MODE             simulated adverts: fill (default), none or flaky
@@ -139,6 +141,7 @@ public sealed record Options
             error = "--screenshot needs a window; leave out --headless";
             return null;
         }
+        if (o.Scene == "catalogue" && !args.Contains("--resolution")) o = o with { Width = SheetWidth, Height = SheetHeight };
         return o with { Extra = extra };
     }
 }
