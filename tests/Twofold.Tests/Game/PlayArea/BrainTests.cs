@@ -182,6 +182,7 @@ public class BrainTests
         var (m, ai) = OneBot();
         using var _ = m;
         ai.m_sensing = false;
+        ai.m_randomDirTime = 100f; // no new walk leg (and its turn) while the spawn turn settles
         var bot = m.Bots[0];
         BotMatch.Place(bot, 64, 0f, 0f);
         BotMatch.Place(m.Player, 2, 0f, -20f); // straight behind the bot's +z heading would be (0, -1)

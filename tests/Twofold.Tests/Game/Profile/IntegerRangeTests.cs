@@ -1,3 +1,5 @@
+namespace Twofold.Tests.Game.Profile;
+
 using System.Numerics;
 using Twofold.Engine;
 using Twofold.Game.Profile;
@@ -6,8 +8,6 @@ using Twofold.Tests.Game.PlayArea;
 using Twofold.Tests.Game.Scene;
 using Twofold.Tests.Game.Windows;
 using Xunit;
-
-namespace Twofold.Tests.Game.Profile;
 
 /// <summary>
 /// Balances, counters and the cube upgrade level at the ends of the 32-bit range the profile keeps integers

@@ -5,8 +5,8 @@ using Twofold.Engine;
 using Twofold.Game.Core;
 using Twofold.Game.Windows;
 using Twofold.Tests.Fakes;
-using Twofold.Tests.Game.Scene;
 using Twofold.Tests.Game.PlayArea;
+using Twofold.Tests.Game.Scene;
 using Xunit;
 
 /// <summary>
