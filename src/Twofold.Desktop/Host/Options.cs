@@ -20,6 +20,8 @@ public sealed record Options
     public bool Fullscreen { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
+    /// <summary>A landscape window for the catalogue sheet, unless a size is given.</summary>
+    public const int SheetWidth = 1280, SheetHeight = 1024;
     public bool Help { get; init; }
     public bool Version { get; init; }
     /// <summary>Flags a later part of the game reads ("--bots 400"), kept by name.</summary>
@@ -41,8 +43,8 @@ public sealed record Options
           --scene NAME           scene to run: game (default), sandbox, or catalogue (every skin,
                                  pair of glasses and trail on one sheet)
           --fullscreen           start in full screen (F11 or Alt+Enter toggles)
-          --resolution WxH       window size in pixels (default 540x960); a size beyond the
-                                 display is scaled down to fit it
+          --resolution WxH       window size in pixels (default 540x960; 1280x1024 for the
+                                 catalogue); a size beyond the display is scaled down to fit it
           --bots N               number of bots in the play area, 0 to 1000 (default 40)
           --food N               food cubes to fill the play area with, 0 to 10000 (default 300)
           --ads MODE             simulated adverts: fill (default), none or flaky; add +consent
@@ -172,6 +174,7 @@ public sealed record Options
             error = "--screenshot needs a window; leave out --headless";
             return null;
         }
+        if (o.Scene == "catalogue" && !args.Contains("--resolution")) o = o with { Width = SheetWidth, Height = SheetHeight };
         return o with { Extra = extra };
     }
 
