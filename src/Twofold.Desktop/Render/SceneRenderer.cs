@@ -282,7 +282,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// (no picture to clear, compose and wait for).
     /// </summary>
     private static bool NeedsPicture(RawImage raw, in UiDrawItem item) =>
-        raw.Feather > 0f || raw.CornerRadius > 0f || raw.Color != Twofold.Engine.Color.White || item.Alpha < 1f ||
+        raw.Feather > 0f || raw.FeatherSides > 0f || raw.CornerRadius > 0f || raw.Color != Twofold.Engine.Color.White || item.Alpha < 1f ||
         MathF.Abs(item.RotationDegrees) > 0.01f;
 
     /// <summary>Draws a plainly shown camera into the widget's rectangle of the screen; false leaves it to the picture.</summary>
