@@ -308,6 +308,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         var aspect = (float)w / h;
         _stage.Begin(new Frustum(eye, rot, camera.FieldOfView, aspect, camera.NearClip, camera.FarClip), _frame);
         if (stage != null) _stage.Walk(stage.Transform);
+        // A camera with a background of its own paints it first; a clear one lets the screen show through.
+        var top = camera.BackgroundColor;
+        var bottom = camera.BackgroundColorBottom.A > 0f ? camera.BackgroundColorBottom : top;
+        if (top.A > 0f || bottom.A > 0f)
+            Rl.DrawRectangleGradientV(x0, screenHeight - y1, w, h, GlSpace.Color(top), GlSpace.Color(bottom));
         Gl.DrawRenderBatchActive();
         var projection = Gl.GetMatrixProjection();
         var modelView = Gl.GetMatrixModelview();
