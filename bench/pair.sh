@@ -92,6 +92,7 @@ if name in ("match", "scale"):
         ("game play frame p99 ms", med(g, "play_frame_ms", "p99"), med(g, "play_frame_ms", "p99") / step),
         ("game warm-up play frame median ms", med(g, "warmup", "play_frame_ms", "median"), None),
         ("bare warm-up step median ms", med(b, "warmup", "step_ms_median"), None),
+        ("game / bare cores used", f'{med(g, "cpu_cores_used")} / {med(b, "cores_used")}', None),
     ]
     if "escaped_max" in g[0].get("player", {}):
         rows.append(("game escaped_max (max of reps)", max(r["player"]["escaped_max"] for r in g), None))

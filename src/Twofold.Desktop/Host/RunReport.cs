@@ -45,6 +45,12 @@ public static class RunReport
         // the rest of the frame would show here.
         using (var self = System.Diagnostics.Process.GetCurrentProcess())
             report["cpu_cores_used"] = realSeconds > 0 ? Math.Round(self.TotalProcessorTime.TotalSeconds / realSeconds, 2) : 0;
+        report["gc"] = new Dictionary<string, object>
+        {
+            ["server"] = System.Runtime.GCSettings.IsServerGC,
+            ["gen0"] = GC.CollectionCount(0), ["gen1"] = GC.CollectionCount(1), ["gen2"] = GC.CollectionCount(2),
+            ["pause_ms"] = Math.Round(GC.GetTotalPauseDuration().TotalMilliseconds, 1),
+        };
         report["exceptions"] = session.Scene.ExceptionCount;
         report["managed_heap_mb"] = Math.Round(GC.GetTotalMemory(false) / (1024.0 * 1024.0), 2);
         report["memory"] = new Dictionary<string, object?>
