@@ -2,6 +2,7 @@ using System.Numerics;
 using Twofold.Engine;
 using Twofold.Game.Core;
 using Twofold.Game.PlayArea;
+using Twofold.Tests.Game.PlayArea;
 using Twofold.Tests.Game.Scene;
 using Xunit;
 
@@ -52,6 +53,68 @@ public class WallEscapeTests
         f.Seconds(3f);
         var fallen = coins.Where(c => c.Position.Y < -0.2f).ToList();
         Assert.True(fallen.Count == 0, $"{fallen.Count} of {coins.Count} fell through, first at {fallen.FirstOrDefault()?.Position}");
+    }
+
+    /// <summary>Kills the snake in the frame its body grew, after the contact that grew it.</summary>
+    private sealed class DieOnGrowth : Behaviour
+    {
+        public PlayerHub? Hub;
+        public Cube? Lost;
+
+        protected override void LateUpdate()
+        {
+            if (Lost != null || Hub == null || Hub.Length < 2) return;
+            Lost = Hub.SnakeMain.Next!.MyCube;
+            Twofold.Game.Core.Game.Instance.onKillPlayer(Hub, null, false, false);
+        }
+    }
+
+    [Theory]
+    [InlineData(5f, 5f, 2)]
+    [InlineData(-12f, 17f, 2)]
+    [InlineData(25f, -8f, 1)]
+    public void Coins_that_come_down_on_a_cube_lost_as_it_was_eaten_stay_above_the_floor(float x, float z, int cubeIndex)
+    {
+        using var m = new BotMatch(bots: 1);
+        m.ClearFood();
+        var bot = m.Bots[0];
+        var ai = bot.GetComponent<CubeAI>()!;
+        ai.m_sensing = false;
+        // Bigger than the bot, the waiting player sends no bot running.
+        m.Player.Reset(4096);
+        m.Seconds(1.1f); // the spawn turn plays out
+        ai.StopRunAway();
+        ai.SwitchCondition(CubeAI.AiCondition.Walk);
+        ai.m_randomDirTime = 100f;
+        BotMatch.Place(bot, 64, x, z);
+        ai.Joystick.m_dir = Vector2.UnitY;
+        var dying = bot.GameObject.AddComponent<DieOnGrowth>();
+        dying.Hub = bot;
+        var levelGen = m.LevelGen;
+        levelGen.AddToMap(levelGen.SpawnFood(new Vector3(x, 0.5f, z + 1.5f), cubeIndex));
+        for (var i = 0; i < 120 && dying.Lost == null; i++) m.Frames(1);
+        Assert.True(dying.Lost != null, $"the bot never ate; it is at {bot.Transform.Position}, {ai.Condition}");
+        m.Seconds(1f);
+
+        // A coin thrown by a death comes down with its collider still off (nothing may take it yet), so
+        // it may settle partly inside whatever lies there before the collider comes on.
+        var spot = dying.Lost!.Transform.Position;
+        var coins = new List<Transform>();
+        for (var i = 0; i < 25; i++)
+        {
+            var at = new Vector3(spot.X + 0.12f * (i % 5 - 2), 0.06f + 0.04f * (i % 3), spot.Z + 0.12f * (i / 5 - 2));
+            coins.Add(Scene.Current!.Instantiate(levelGen.PrefCoin!, at, Quaternion.Identity, levelGen.Transform).Transform);
+            m.Frames(3);
+        }
+        var lowest = coins.ToDictionary(c => c, c => c.Position.Y);
+        for (var i = 0; i < 120; i++)
+        {
+            m.Frames(1);
+            foreach (var c in coins)
+                if (!c.GameObject.IsDestroyed) lowest[c] = MathF.Min(lowest[c], c.Position.Y);
+        }
+        var sunk = lowest.Values.Where(y => y < -0.3f).OrderBy(y => y).ToList();
+        Assert.True(sunk.Count == 0, $"{sunk.Count} of {coins.Count} coins were driven into the floor, the deepest to y = {sunk.FirstOrDefault()}");
     }
 
     [Theory]
