@@ -39,10 +39,18 @@ public sealed partial class GameScene : GameSession
 
     public override void AfterFrame() => Report.Sample(Scene.Clock.Time);
 
-    public override void AddReport(IDictionary<string, object?> report) => Report.AddTo(report);
+    public override void AddReport(IDictionary<string, object?> report)
+    {
+        Report.AddTo(report);
+        Shops?.AddTo(report);
+    }
+
+    /// <summary>Purchases and ownership of cosmetics for the run report.</summary>
+    public ShopReport? Shops { get; private set; }
 
     public override void Dispose()
     {
+        Shops?.Dispose();
         Report?.Dispose();
         base.Dispose();
     }
@@ -91,6 +99,7 @@ public sealed partial class GameScene : GameSession
         game.m_cubeProc = catalogue.CubeProc;
         game.m_skinGallery = gameObj.AddComponent<SkinGallery>();
         ui.m_skinGallery = game.m_skinGallery;
+        BuildCosmetics(ui, catalogue, game.m_skinGallery);
         game.m_mapChanger = arena.MapChanger;
         game.m_keyManager = gameObj.AddComponent<KeyManager>();
         game.m_floorChanger = arena.FloorChanger;
@@ -124,6 +133,7 @@ public sealed partial class GameScene : GameSession
         levelGen.m_botCount = Flag(options, "bots", LevelGen._maxPlayers);
         levelGen.m_maxFoods = Flag(options, "food", LevelGen._maxFoods);
         Report = new MatchReport(game, levelGen, player, obstacles);
+        Shops = new ShopReport();
 
         // The settings fetch for a new run; the window manager's start-up brings up the rest.
         ADs.Reset();
