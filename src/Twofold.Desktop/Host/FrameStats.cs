@@ -9,6 +9,9 @@ public sealed class FrameStats
     private readonly List<double> _stepMs = new(1 << 16);
     private readonly List<double> _playFrameMs = new(1 << 16);
 
+    private readonly List<double> _drawMs = new(1 << 16);
+    private readonly Dictionary<string, List<double>> _drawMsByLabel = new();
+
     public int Frames => _frameMs.Count;
 
     public void AddFrame(double frameMs, IReadOnlyCollection<double> stepMs)
@@ -16,6 +19,28 @@ public sealed class FrameStats
         _frameMs.Add(frameMs);
         _stepMs.AddRange(stepMs);
         if (stepMs.Count > 0) _playFrameMs.Add(frameMs);
+    }
+
+    /// <summary>A window frame's drawing, from the start of the picture to the buffer swap, under the session's label if it gives one.</summary>
+    public void AddDraw(double drawMs, string? label)
+    {
+        _drawMs.Add(drawMs);
+        if (label == null) return;
+        if (!_drawMsByLabel.TryGetValue(label, out var list)) _drawMsByLabel[label] = list = new List<double>();
+        list.Add(drawMs);
+    }
+
+    public int DrawFrames => _drawMs.Count;
+    public (double median, double p99) Draw => Percentiles.Of(_drawMs);
+
+    /// <summary>Drawing times by frame label: median, p99 and how many frames.</summary>
+    public IEnumerable<(string label, double median, double p99, int frames)> DrawByLabel()
+    {
+        foreach (var (label, list) in _drawMsByLabel.OrderBy(kv => kv.Key, StringComparer.Ordinal))
+        {
+            var (m, p) = Percentiles.Of(list);
+            yield return (label, m, p, list.Count);
+        }
     }
 
     public (double median, double p99) Frame => Percentiles.Of(_frameMs);

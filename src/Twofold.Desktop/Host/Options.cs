@@ -28,6 +28,8 @@ public sealed record Options
           --headless             run without a window, on the virtual clock, as fast as it goes
           --seconds N            stop after N seconds of game time (screenshots default to 3)
           --autoplay             let the autopilot play
+          --autoplay-buys        with --autoplay: it also buys every upgrade it can afford on
+                                 the main menu, writing each purchase to the debug log first
           --seed N               seed of the random generator
           --screenshot FILE      window mode: write a PNG of the last frame after --seconds and exit
           --report FILE          write a JSON report of timings and counters at exit
@@ -35,18 +37,26 @@ public sealed record Options
           --scene NAME           scene to run: game (default), sandbox, or catalogue (every skin,
                                  pair of glasses and trail on one sheet)
           --fullscreen           start in full screen (F11 or Alt+Enter toggles)
-          --resolution WxH       window size in pixels (default 540x960)
-          --bots N               number of bots in the play area (default 40)
-          --food N               food cubes to fill the play area with (default 300)
-          --ads MODE             simulated adverts: fill (default), none or flaky
+          --resolution WxH       window size in pixels (default 540x960); a size beyond the
+                                 display is scaled down to fit it
+          --bots N               number of bots in the play area, 0 to 1000 (default 40)
+          --food N               food cubes to fill the play area with, 0 to 10000 (default 300)
+          --ads MODE             simulated adverts: fill (default), none or flaky; add +consent
+                                 (fill+consent) for a user whom consent rules apply to
           --remote-settings URL  fetch remote settings from an http or https address
           --window NAME          open a window soon after start (gameover, richcube, win, message,
                                  pause, rate, settings), to look at it or take a screenshot
           --skin M,C,G,T         wear skin mesh M, skin colour C, glasses G and trail T
           --map N                show map skin N (0 or 1)
+          --gallery-ab           window mode: the main menu shows the skin gallery in every other frame;
+                                 the report times the drawing of the two kinds of frame apart
           --help                 show this text
           --version              show the version
         """;
+
+    /// <summary>Most bots and food cubes a match takes: a few times the scale run (400 and 3000), within what one machine steps and holds.</summary>
+    public const int MaxBots = 1000;
+    public const int MaxFood = 10000;
 
     /// <summary>Flags that take a value and are read by later parts of the game.</summary>
     private static readonly HashSet<string> ExtraValueFlags = new() { "--bots", "--food", "--ads", "--remote-settings", "--window", "--skin", "--map" };
@@ -72,9 +82,11 @@ public sealed record Options
                 {
                     case "--headless": o = o with { Headless = true }; break;
                     case "--autoplay": o = o with { Autoplay = true }; break;
+                    case "--autoplay-buys": extra["autoplay-buys"] = "1"; break;
                     case "--fullscreen": o = o with { Fullscreen = true }; break;
                     case "--help": case "-h": o = o with { Help = true }; break;
                     case "--version": o = o with { Version = true }; break;
+                    case "--gallery-ab": extra["gallery-ab"] = "1"; break;
                     case "--seconds":
                     {
                         var v = Value();
@@ -118,6 +130,10 @@ public sealed record Options
                             var v = Value();
                             if (a == "--window" && !Twofold.Game.Scene.WindowPreview.Names.Contains(v))
                                 throw new FormatException($"--window wants one of {string.Join(", ", Twofold.Game.Scene.WindowPreview.Names)}, not '{v}'");
+                            if (a == "--bots") v = Count(a, v, MaxBots);
+                            if (a == "--food") v = Count(a, v, MaxFood);
+                            if (a == "--ads" && SimulatedAdNetwork.ParseMode(v) == null)
+                                throw new FormatException($"--ads wants fill, none or flaky, with an optional +consent, not '{v}'");
                             if (a == "--skin" && Twofold.Game.Scene.LookPreview.ParseSkin(v) == null)
                                 throw new FormatException($"--skin wants MESH,COLOUR,GLASSES,TRAIL (four whole numbers), not '{v}'");
                             if (a == "--map" && !(int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var map) && map <= 1))
@@ -134,11 +150,24 @@ public sealed record Options
                 return null;
             }
         }
+        if (extra.ContainsKey("autoplay-buys") && !o.Autoplay)
+        {
+            error = "--autoplay-buys needs --autoplay";
+            return null;
+        }
         if (o.Headless && o.Screenshot != null)
         {
             error = "--screenshot needs a window; leave out --headless";
             return null;
         }
         return o with { Extra = extra };
+    }
+
+    /// <summary>A whole number from 0 to <paramref name="max"/>, in its plain decimal form.</summary>
+    private static string Count(string flag, string text, int max)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n > max)
+            throw new FormatException($"{flag} wants a whole number from 0 to {max}, not '{text}'");
+        return n.ToString(CultureInfo.InvariantCulture);
     }
 }

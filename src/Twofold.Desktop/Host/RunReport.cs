@@ -25,6 +25,16 @@ public static class RunReport
             ["exceptions"] = session.Scene.ExceptionCount,
             ["managed_heap_mb"] = Math.Round(GC.GetTotalMemory(false) / (1024.0 * 1024.0), 2),
         };
+        if (stats.DrawFrames > 0)
+        {
+            var (dm, dp) = stats.Draw;
+            report["draw_ms"] = new Dictionary<string, double> { ["median"] = Math.Round(dm, 4), ["p99"] = Math.Round(dp, 4), ["frames"] = stats.DrawFrames };
+            var byLabel = stats.DrawByLabel().ToDictionary(d => d.label, d => new Dictionary<string, double>
+            {
+                ["median"] = Math.Round(d.median, 4), ["p99"] = Math.Round(d.p99, 4), ["frames"] = d.frames,
+            });
+            if (byLabel.Count > 0) report["draw_ms_by_label"] = byLabel;
+        }
         session.AddReport(report);
         return report;
     }

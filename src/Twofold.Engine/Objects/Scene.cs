@@ -388,6 +388,8 @@ public sealed partial class Scene : IDisposable
     internal void Destroy(Component c)
     {
         if (c is Transform) throw new InvalidOperationException("destroy the object, not its transform");
+        if (c.IsDestroyScheduled) return;
+        c.IsDestroyScheduled = true;
         _componentDestroyQueue.Add(c);
     }
 
@@ -405,7 +407,7 @@ public sealed partial class Scene : IDisposable
         for (var i = 0; i < _componentDestroyQueue.Count; i++)
         {
             var c = _componentDestroyQueue[i];
-            if (c.IsDestroyed) continue;
+            if (c.IsDestroyed || !c.IsDestroyScheduled) continue;
             KillComponent(c);
             c.GameObject.RemoveComponent(c);
         }

@@ -125,6 +125,9 @@ public sealed class SqlitePreferenceStore : MirroredPreferenceStore, IDisposable
     /// </summary>
     private void CheckHeader()
     {
+        // Opening a pipe would wait for a writer for good; a device or folder is no profile either, and not ours to move.
+        if (!FileKind.IsFileOrMissing(Path))
+            throw new PreferenceStoreUnavailableException(Path, PreferenceStoreFailure.Inaccessible, $"it is a {FileKind.Describe(FileKind.Of(Path))}, not a plain file");
         if (!File.Exists(Path)) return;
         using var file = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         if (file.Length == 0) return; // SQLite makes a new database in an empty file

@@ -24,6 +24,18 @@ public abstract partial class RewardBox
         t.OutlineWidth = 9f;
         wnd.m_txtItem = UiKit.TextChild(top.Transform, "Caption", caption, 52f, new Vector2(0.04f, 0.08f), new Vector2(0.96f, 0.42f), TextAnchor.MiddleCenter, UiKit.TextMuted);
 
+        // The offered item in the gallery, between the title and the buttons.
+        if (gallery != null)
+        {
+            var stage = UiKit.Node("Stage", wnd.Transform);
+            UiKit.Stretch(stage, new Vector2(0f, 0f), new Vector2(1f, 1f));
+            var rt = stage.RectTransform!;
+            rt.SizeDelta = new Vector2(-40f, -(400f + Services.ADs_Mediation.BannerHeight + 440f));
+            rt.AnchoredPosition = new Vector2(0f, (Services.ADs_Mediation.BannerHeight + 440f - 400f) / 2f);
+            var view = GalleryView.Build(stage.Transform, gallery, wnd, 40f);
+            view.m_maxWidth = 1400f;
+        }
+
         var bottom = UiKit.Node("Buttons", wnd.Transform);
         UiKit.Place(bottom, Bottom, new Vector2(0f, Services.ADs_Mediation.BannerHeight + 60f), new Vector2(1000f, 360f), Bottom);
         UiKit.Panel(bottom);

@@ -19,7 +19,7 @@ public sealed partial class wndOfferGlasses
         wnd.m_offerStar = star;
         wnd.m_imgGlasses1 = Pair(panel.Transform, glasses?.GetIcon(wnd.m_glassesId1), -200f);
         wnd.m_imgGlasses2 = Pair(panel.Transform, glasses?.GetIcon(wnd.m_glassesId2), 200f);
-        UiKit.TextChild(panel.Transform, "Pitch", "2 PAIRS FOR 1 VIDEO", 58f, new Vector2(0.05f, 0.3f), new Vector2(0.95f, 0.38f), TextAnchor.MiddleCenter, UiKit.TextMuted);
+        UiKit.TextChild(panel.Transform, "Pitch", "2 PAIRS FOR 1 VIDEO", 58f, new Vector2(0.05f, 0.36f), new Vector2(0.95f, 0.44f), TextAnchor.MiddleCenter, UiKit.TextMuted);
         ShopKit.AdvertButton(panel.Transform, "Get", "GET BOTH", MenuIcons.Star, Top, new Vector2(0f, -760f), new Vector2(560f, 170f), wnd.onClickGlassesOk);
         var no = UiKit.Node("No Thanks", panel.Transform);
         UiKit.Place(no, Top, new Vector2(0f, -910f), new Vector2(420f, 90f), Centre);

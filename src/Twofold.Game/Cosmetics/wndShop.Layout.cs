@@ -47,6 +47,11 @@ public sealed partial class wndShop
         glow.OutlineColor = new Color(1f, 1f, 1f, 0.12f);
         glow.OutlineWidth = 6f;
         wnd.m_stage = stage;
+        if (gallery != null)
+        {
+            var view = GalleryView.Build(stage.Transform, gallery, wnd);
+            UiKit.Fill(view.GameObject, 8f);
+        }
         wnd.m_leftBtnMesh = Arrow(root, "Mesh Left", "<", new Vector2(0f, 0.5f), new Vector2(110f, stageY), wnd.onSwitchMeshLeft);
         wnd.m_rightBtnMesh = Arrow(root, "Mesh Right", ">", new Vector2(1f, 0.5f), new Vector2(-110f, stageY), wnd.onSwitchMeshRight);
         wnd.m_imgLock = ShopKit.Lock(root, 220f, Centre, new Vector2(0f, stageY));

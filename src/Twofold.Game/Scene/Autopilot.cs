@@ -51,6 +51,8 @@ public sealed partial class Autopilot : Behaviour
         if (player.Killed) return; // waiting for the next match
         if (!_pressed)
         {
+            if (Shop(player)) return;
+            if (m_buyUpgrades && !player.isPlayerActive()) Log.Write(0, "autopilot: starts a match");
             Press(player);
             return;
         }

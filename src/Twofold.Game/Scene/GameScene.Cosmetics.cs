@@ -11,8 +11,6 @@ public sealed partial class GameScene
     private static void BuildCosmetics(UIProc ui, CubeCatalogue catalogue, SkinGallery gallery)
     {
         var layer = ui.m_windowLayers[0];
-        gallery.m_maxMeshes = catalogue.SkinProc.SkinCount;
-        gallery.m_maxMats = catalogue.SkinProc.SkinColorCount;
         var special = WndSkinToilet.Build(layer);
         ui.m_wndSkinToilet = special;
         ui.m_wndShop = wndShop.Build(layer, gallery, special);

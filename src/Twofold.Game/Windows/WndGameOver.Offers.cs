@@ -15,19 +15,20 @@ public sealed partial class WndGameOver
     public static void BuildOffers(WndGameOver wnd, Transform layer, SkinGallery? gallery, GlassesProc? glasses)
     {
         wnd.m_wndGlassesOffer = wndOfferGlasses.Build(layer, glasses);
+        // In the gap between the statistics and the continue button.
         var card = UiKit.Node("Skin Reward Card", wnd.Transform);
-        UiKit.Place(card, Top, new Vector2(0f, -330f), new Vector2(520f, 300f), Top);
-        UiKit.Panel(card, radius: 40f);
+        UiKit.Place(card, Centre, new Vector2(0f, -150f), new Vector2(640f, 200f), Centre);
+        UiKit.Panel(card, radius: 36f, outline: 6f);
         var view = card.AddComponent<AdSkinMatRewardCard>();
         view.m_skinGallery = gallery;
-        UiKit.TextChild(card.Transform, "Title", "NEW COLOUR", 52f, new Vector2(0.05f, 0.7f), new Vector2(0.95f, 0.95f), TextAnchor.MiddleCenter, UiKit.Gold);
-        view.m_txtTryCounts = UiKit.TextChild(card.Transform, "Progress", "0/2", 60f, new Vector2(0.05f, 0.45f), new Vector2(0.95f, 0.7f));
-        var get = ShopKit.AdvertButton(card.Transform, "Get", "WATCH", MenuIcons.Star, Bottom, new Vector2(0f, 75f), new Vector2(360f, 110f), () => wnd.m_adSkinMatRewardProc?.onClickGet());
+        UiKit.TextChild(card.Transform, "Title", "NEW COLOUR", 50f, new Vector2(0.04f, 0.5f), new Vector2(0.52f, 0.95f), TextAnchor.MiddleCenter, UiKit.Gold);
+        view.m_txtTryCounts = UiKit.TextChild(card.Transform, "Progress", "0/2", 60f, new Vector2(0.04f, 0.05f), new Vector2(0.52f, 0.5f));
+        var get = ShopKit.AdvertButton(card.Transform, "Get", "WATCH", MenuIcons.Star, new Vector2(1f, 0.5f), new Vector2(-160f, 0f), new Vector2(280f, 120f), () => wnd.m_adSkinMatRewardProc?.onClickGet());
         view.m_getBtn = get.GameObject;
         var received = UiKit.Node("Received", card.Transform);
-        UiKit.Place(received, Bottom, new Vector2(0f, 75f), new Vector2(360f, 100f), Centre);
+        UiKit.Place(received, new Vector2(1f, 0.5f), new Vector2(-160f, 0f), new Vector2(280f, 110f), Centre);
         UiKit.Rounded(received, Color.FromHex("#1F7A34"), 40f);
-        UiKit.TextChild(received.Transform, "Text", "RECEIVED", 50f, Vector2.Zero, Vector2.One);
+        UiKit.TextChild(received.Transform, "Text", "RECEIVED", 46f, Vector2.Zero, Vector2.One);
         received.SetActive(false);
         view.m_received = received;
         var proc = wnd.GameObject.AddComponent<AdSkinMatRewardProc>();

@@ -3,6 +3,7 @@ namespace Twofold.Game.Windows;
 using System.Numerics;
 using Twofold.Engine;
 using Twofold.Game.Core;
+using Twofold.Game.Cosmetics;
 using Twofold.Game.Effects;
 using Twofold.Game.Profile;
 using Twofold.Game.Services;
@@ -34,6 +35,8 @@ public sealed partial class WndMainMenu : Window
     public Toggle? m_vibroMute;
     /// <summary>The tap-to-play hint, which breathes while the menu waits.</summary>
     public GameObject? m_tapHint;
+    /// <summary>The skin gallery shown behind the menu, with the player's skin in front.</summary>
+    public SkinGallery? m_gallery;
 
     /// <summary>The best cube must be at least this for the offer to stand.</summary>
     public const long OfferMinBest = 17;
@@ -70,6 +73,7 @@ public sealed partial class WndMainMenu : Window
         m_buttons?.SetActive(extra);
         m_settings?.SetActive(false);
         CheckPixeBtnState();
+        m_gallery?.onShowGallery(stats.skinMesh, stats.skinMat, stats.glasses, false);
         m_sfxMute?.SetIsOnWithoutNotify(stats.muteSFX);
         m_vibroMute?.SetIsOnWithoutNotify(stats.muteVibro);
         ButtonsFX(0.8f);

@@ -164,6 +164,8 @@ public class CrowdAtTheWallsTests
             foreach (var go in f.Scene.Objects)
             {
                 if (go.IsDestroyed || !go.ActiveInHierarchy || f.Scene.IsTemplate(go)) continue;
+                // The skin gallery lives far below the floor on purpose.
+                if (f.Session.Gallery.Holds(go)) continue;
                 if (go.Name.StartsWith("Sparks", StringComparison.Ordinal)) sparks.Add(go);
                 var p = go.Transform.Position;
                 // Body cells are laid by code and only ever lean into a wall's face; everything solid stays off it.

@@ -61,6 +61,31 @@ public class ObjectsTests
         Assert.Equal(updatesBefore, probe.Calls.Count(c => c == "Update"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_component_removal_waits_for_the_end_of_the_frame_and_may_be_called_off(bool cancel)
+    {
+        using var f = new SceneFixture();
+        var go = new GameObject("cube");
+        var body = go.AddComponent<Rigidbody>();
+        f.Frames(1);
+
+        Component.Destroy(body);
+        Assert.True(body.IsDestroyScheduled);
+        Assert.Same(body, go.GetComponent<Rigidbody>());
+        if (cancel) Component.CancelDestroy(body);
+        f.Frames(1);
+
+        Assert.Equal(!cancel, body.IsDestroyed);
+        Assert.Equal(cancel ? body : null, go.GetComponent<Rigidbody>());
+        // A kept component can still be removed later.
+        Component.Destroy(body);
+        f.Frames(1);
+        Assert.True(body.IsDestroyed);
+        Assert.Null(go.GetComponent<Rigidbody>());
+    }
+
     private sealed class Killer : Behaviour
     {
         public GameObject? Victim;

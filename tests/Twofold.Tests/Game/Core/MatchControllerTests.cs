@@ -17,7 +17,8 @@ public class MatchControllerTests
         using var f = new GameSceneFixture();
         // One frame: the fill is done by then, and bots dropped at random may already clash on the next.
         f.Frames(1);
-        Assert.Equal(LevelGen._maxFoods, f.Session.LevelGen.FoodCount);
+        // The skin gallery's demo food waits in the same container until its snakes eat it.
+        Assert.Equal(LevelGen._maxFoods, f.Session.LevelGen.FoodCount - f.Session.Gallery.FoodWaiting);
         Assert.False(f.Player.isPlayerActive());
         Assert.Equal(2, f.Player.Value); // level_cube 1 → 2^1
         Assert.Equal(1, f.Player.Length);
