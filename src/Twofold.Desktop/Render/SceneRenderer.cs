@@ -282,7 +282,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// (no picture to clear, compose and wait for).
     /// </summary>
     private static bool NeedsPicture(RawImage raw, in UiDrawItem item) =>
-        raw.Feather > 0f || raw.CornerRadius > 0f || raw.Color != Twofold.Engine.Color.White || item.Alpha < 1f ||
+        raw.Feather > 0f || raw.FeatherSides > 0f || raw.CornerRadius > 0f || raw.Color != Twofold.Engine.Color.White || item.Alpha < 1f ||
         MathF.Abs(item.RotationDegrees) > 0.01f;
 
     /// <summary>Draws a plainly shown camera into the widget's rectangle of the screen; false leaves it to the picture.</summary>
@@ -308,6 +308,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         var aspect = (float)w / h;
         _stage.Begin(new Frustum(eye, rot, camera.FieldOfView, aspect, camera.NearClip, camera.FarClip), _frame);
         if (stage != null) _stage.Walk(stage.Transform);
+        // A camera with a background of its own paints it first; a clear one lets the screen show through.
+        var top = camera.BackgroundColor;
+        var bottom = camera.BackgroundColorBottom.A > 0f ? camera.BackgroundColorBottom : top;
+        if (top.A > 0f || bottom.A > 0f)
+            Rl.DrawRectangleGradientV(x0, screenHeight - y1, w, h, GlSpace.Color(top), GlSpace.Color(bottom));
         Gl.DrawRenderBatchActive();
         var projection = Gl.GetMatrixProjection();
         var modelView = Gl.GetMatrixModelview();

@@ -94,7 +94,8 @@ public sealed class UiRenderer
         var tint = new EColor(raw.Color.R * a, raw.Color.G * a, raw.Color.B * a, a);
         Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
         var feather = raw.Feather * item.CanvasScale;
-        if (feather < 0.5f)
+        var sides = Math.Max(feather, raw.FeatherSides * item.CanvasScale);
+        if (sides < 0.5f)
         {
             var radius = raw.CornerRadius * item.CanvasScale;
             UiGeometry.RoundedRect(x0, y0, x1, y1, radius, UiGeometry.SegmentsFor(radius), _outer);
@@ -102,7 +103,7 @@ public sealed class UiRenderer
         }
         else
         {
-            FeatheredQuad(tex, x0, y0, x1, y1, Math.Min(feather, (x1 - x0) / 2f), Math.Min(feather, (y1 - y0) / 2f), GlSpace.Color(tint));
+            FeatheredQuad(tex, x0, y0, x1, y1, Math.Min(sides, (x1 - x0) / 2f), Math.Min(feather, (y1 - y0) / 2f), GlSpace.Color(tint));
         }
         Rl.EndBlendMode();
     }

@@ -46,6 +46,8 @@ public sealed class RawImage : Graphic
     public float CornerRadius;
     /// <summary>Canvas units over which every edge fades out (0: hard edges; with a fade the corners are square).</summary>
     public float Feather;
+    /// <summary>Canvas units over which the left and right edges fade out, where more than <see cref="Feather"/>.</summary>
+    public float FeatherSides;
 
     /// <summary>A picture shows through, never takes pointer hits: it is a backdrop.</summary>
     public RawImage() => RaycastTarget = false;

@@ -19,6 +19,8 @@ public sealed class GalleryView : Behaviour
 
     /// <summary>Widest the view grows on a wide window (canvas units; 0: as wide as its place).</summary>
     public float m_maxWidth;
+    /// <summary>Fade of the left and right edges (canvas units) while the width is held back, so the row does not end in a cut.</summary>
+    public float m_narrowFeather = 160f;
 
     /// <param name="feather">Canvas units over which the view's edges fade out; 0 draws the gallery straight
     /// into its place, which costs least.</param>
@@ -56,5 +58,7 @@ public sealed class GalleryView : Behaviour
         var room = parent.Rect.Width * (rt.AnchorMax.X - rt.AnchorMin.X);
         var trim = -Math.Max(0f, room - m_maxWidth);
         if (rt.SizeDelta.X != trim) rt.SizeDelta = new System.Numerics.Vector2(trim, rt.SizeDelta.Y);
+        // A full-width view ends at the window's edges; a narrower one fades out at its own.
+        m_image!.FeatherSides = trim < 0f ? m_narrowFeather : 0f;
     }
 }

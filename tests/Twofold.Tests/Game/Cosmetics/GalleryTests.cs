@@ -74,6 +74,26 @@ public class GalleryTests
         Assert.False(gallery.IsVisible);
     }
 
+    // A window size, the width of the menu's view (canvas units; 0: the whole canvas) and whether its sides fade.
+    [Theory]
+    [InlineData(540, 960, 0f, false)]
+    [InlineData(1280, 720, 1500f, true)]
+    public void The_menu_band_is_full_width_and_plain_on_a_tall_window_and_held_back_with_fading_sides_on_a_wide_one(
+        int width, int height, float viewWidth, bool fades)
+    {
+        using var rig = new GalleryRig(meshes: 3);
+        rig.Scene.ScreenWidth = width;
+        rig.Scene.ScreenHeight = height;
+        rig.Fixture.Frames(2);
+        var view = rig.Fixture.Session.MenuGalleryView;
+        var rect = ((RectTransform)view.Transform).Rect;
+        var canvas = ((RectTransform)view.Transform.Parent!).Rect;
+        Assert.Equal(viewWidth > 0f ? viewWidth : canvas.Width, rect.Width, 1);
+        Assert.Equal(fades, view.m_image!.FeatherSides > 0f);
+        Assert.Equal(0f, view.m_image.Feather);
+        Assert.Equal(0f, view.m_image.CornerRadius); // a plain view is drawn straight into its place
+    }
+
     [Fact]
     public void Demo_food_waiting_far_below_the_floor_counts_neither_as_escaped_nor_as_play_area_food()
     {
