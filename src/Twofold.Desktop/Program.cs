@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Reflection;
 using Twofold.Desktop.Host;
+using Twofold.Desktop.Render;
 using Twofold.Engine;
 using Twofold.Game.Scene;
 
@@ -18,6 +19,7 @@ public static class Program
     /// <summary>The program with its two text streams given (tests read what it says).</summary>
     internal static int Start(string[] args, TextWriter output, TextWriter errors)
     {
+        Launch.Mark();
         var options = Options.Parse(args, out var error);
         if (options == null)
         {
@@ -57,7 +59,7 @@ public static class Program
         DesktopServices.Install(dataDir, options, slot);
         try
         {
-            return Run(options);
+            return Run(options, dataDir);
         }
         finally
         {
@@ -65,9 +67,11 @@ public static class Program
         }
     }
 
-    private static int Run(Options options)
+    private static int Run(Options options, string dataDir)
     {
         var realClock = Stopwatch.StartNew();
+        // The window's fonts are read (or rasterised) on another thread while the scene is built.
+        var fonts = options.Headless ? null : Task.Run(() => FontLibrary.Prepare(dataDir));
         using var session = GameSession.Build(options.Scene, new SceneOptions
         {
             Headless = options.Headless,
@@ -77,11 +81,11 @@ public static class Program
         FrameStats stats;
         if (options.Headless)
         {
-            stats = HeadlessHost.Run(session, options.Seconds ?? HeadlessHost.DefaultSeconds);
+            stats = HeadlessHost.Run(session, options.Seconds ?? HeadlessHost.DefaultSeconds, options.Warmup);
         }
         else
         {
-            stats = WindowHost.Run(session, options);
+            stats = WindowHost.Run(session, options, fonts);
         }
         if (options.Report != null
             && RunReport.Write(options.Report, RunReport.Build(session, stats, realClock.Elapsed.TotalSeconds)) is { } problem)

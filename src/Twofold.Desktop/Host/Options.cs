@@ -8,6 +8,9 @@ public sealed record Options
     public bool Headless { get; init; }
     /// <summary>Seconds of game time to run; null runs until the window closes (headless: until stopped).</summary>
     public float? Seconds { get; init; }
+    /// <summary>Seconds at the start whose timings the report gives apart from the rest.</summary>
+    public float Warmup { get; init; } = DefaultWarmup;
+    public const float DefaultWarmup = 30f;
     public bool Autoplay { get; init; }
     public int? Seed { get; init; }
     public string? Screenshot { get; init; }
@@ -17,6 +20,8 @@ public sealed record Options
     public bool Fullscreen { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
+    /// <summary>A landscape window for the catalogue sheet, unless a size is given.</summary>
+    public const int SheetWidth = 1280, SheetHeight = 1024;
     public bool Help { get; init; }
     public bool Version { get; init; }
     /// <summary>Flags a later part of the game reads ("--bots 400"), kept by name.</summary>
@@ -27,6 +32,7 @@ public sealed record Options
 
           --headless             run without a window, on the virtual clock, as fast as it goes
           --seconds N            stop after N seconds of game time (screenshots default to 3)
+          --warmup N             report the timings of the first N seconds apart (default 30)
           --autoplay             let the autopilot play
           --autoplay-buys        with --autoplay: it also buys every upgrade it can afford on
                                  the main menu, writing each purchase to the debug log first
@@ -37,8 +43,8 @@ public sealed record Options
           --scene NAME           scene to run: game (default), sandbox, or catalogue (every skin,
                                  pair of glasses and trail on one sheet)
           --fullscreen           start in full screen (F11 or Alt+Enter toggles)
-          --resolution WxH       window size in pixels (default 540x960); a size beyond the
-                                 display is scaled down to fit it
+          --resolution WxH       window size in pixels (default 540x960; 1280x1024 for the
+                                 catalogue); a size beyond the display is scaled down to fit it
           --bots N               number of bots in the play area, 0 to 1000 (default 40)
           --food N               food cubes to fill the play area with, 0 to 10000 (default 300)
           --ads MODE             simulated adverts: fill (default), none or flaky; add +consent
@@ -93,6 +99,14 @@ public sealed record Options
                         if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !float.IsFinite(s) || s <= 0)
                             throw new FormatException($"--seconds wants a positive number, not '{v}'");
                         o = o with { Seconds = s };
+                        break;
+                    }
+                    case "--warmup":
+                    {
+                        var v = Value();
+                        if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var w) || !float.IsFinite(w) || w < 0)
+                            throw new FormatException($"--warmup wants a number of seconds, not '{v}'");
+                        o = o with { Warmup = w };
                         break;
                     }
                     case "--seed":
@@ -160,6 +174,7 @@ public sealed record Options
             error = "--screenshot needs a window; leave out --headless";
             return null;
         }
+        if (o.Scene == "catalogue" && !args.Contains("--resolution")) o = o with { Width = SheetWidth, Height = SheetHeight };
         return o with { Extra = extra };
     }
 

@@ -19,9 +19,10 @@ public static class WindowHost
 {
     public const float ScreenshotSeconds = 3f;
 
-    public static FrameStats Run(GameSession session, Options options)
+    /// <param name="fonts">The font atlases being prepared meanwhile (see <see cref="FontLibrary.Prepare"/>).</param>
+    public static FrameStats Run(GameSession session, Options options, Task<FontLibrary.Prepared>? fonts = null)
     {
-        var stats = new FrameStats();
+        var stats = new FrameStats(options.Warmup);
         var scene = session.Scene;
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         // Raylib's window flags only accumulate, so open without MSAA first (hidden), look at what GL
@@ -52,7 +53,7 @@ public static class WindowHost
             // A new size reaches the render size with the next events.
             var (w, h) = fitted && !options.Fullscreen ? size : (Rl.GetRenderWidth(), Rl.GetRenderHeight());
             Log.Info($"window: {w} x {h} on {renderer ?? "unknown GL"}, {(msaa ? "4x MSAA" : "no MSAA")}");
-            drawer = new SceneRenderer(supersample: msaa ? 2 : 1);
+            drawer = new SceneRenderer(fonts?.GetAwaiter().GetResult(), supersample: msaa ? 2 : 1);
             Loop(session, options, drawer, stats);
         }
         finally
@@ -115,9 +116,10 @@ public static class WindowHost
                 Rl.ToggleBorderlessWindowed();
             }
 
+            var at = (double)scene.Clock.UnscaledTime;
             var t0 = Stopwatch.GetTimestamp();
             scene.Step(dt);
-            stats.AddFrame(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, scene.LastPhysicsStepMs);
+            stats.AddFrame(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, scene.LastPhysicsStepMs, at);
             session.AfterFrame();
             scene.Input.EndFrame();
 
@@ -138,7 +140,10 @@ public static class WindowHost
                 Log.Info($"screenshot: {Path.GetFullPath(options.Screenshot)} ({width} x {height})");
             }
             Rl.EndDrawing();
-            stats.AddDraw(Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds, session.FrameLabel);
+            if (frames == 0) Launch.FirstFrame();
+            else stats.AddWindowFrame(dt * 1000.0, Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds, at, session.FrameLabel);
+            if (frames % 60 == 0) stats.SampleBodies(scene.Physics.BodyCount, scene.Physics.AwakeBodyCount);
+            if (frames % 600 == 0) stats.SampleMemory(Launch.RssMb(), Launch.Seconds);
             frames++;
             if (done) break;
         }

@@ -151,11 +151,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     private int _frame;
     private float _time;
 
+    /// <param name="fonts">Atlases prepared ahead (while the scene was built); null finds and rasterises them here.</param>
     /// <param name="supersample">Target textures are drawn at this many pixels per shown pixel along each
     /// axis (2 smooths their edges where the screen has multisampling and they have none).</param>
-    public SceneRenderer(int supersample = 1)
+    public SceneRenderer(FontLibrary.Prepared? fonts = null, int supersample = 1)
     {
-        _fonts = FontLibrary.Load();
+        _fonts = fonts != null ? FontLibrary.Load(fonts) : FontLibrary.Load();
         _white = new Texture2D { Id = Gl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _supersample = Math.Clamp(supersample, 1, 4);
         _main = new View(_text, new EffectDrawer(_cache));

@@ -75,8 +75,9 @@ public static class GlassesContent
             new(GlassesShape.Ellipse, new Vector3(0.38f, -0.3f, Lz), new Vector3(0.05f, 0.05f, 0.02f), Gold),
             new(GlassesShape.Ellipse, new Vector3(0.39f, -0.37f, Lz), new Vector3(0.05f, 0.05f, 0.02f), Gold),
             new(GlassesShape.Diamond, new Vector3(0.39f, -0.45f, Lz), new Vector3(0.08f, 0.1f, 0.03f), "#FF3D5A", Glow: 0.2f),
-            // A raised brow over the other eye: the look of a gentleman.
-            new(GlassesShape.RoundBox, new Vector3(-0.21f, 0.15f, Lz), new Vector3(0.26f, 0.05f, 0.03f), "#3A2A1A", Roll: 8f),
+            // A thin arm over the ear holds it on.
+            new(GlassesShape.Box, new Vector3(0.44f, 0.06f, 0.02f), new Vector3(0.14f, 0.03f, 0.04f), Gold),
+            new(GlassesShape.Box, new Vector3(0.515f, 0.06f, -0.22f), new Vector3(0.03f, 0.03f, 0.5f), Gold),
         }),
         new("Diamonds", Temples("#E8F1FF",
             Lenses(GlassesShape.Diamond, 0.22f, 0f, new Vector2(0.36f, 0.32f), "#7DF9FF", glow: 0.35f)

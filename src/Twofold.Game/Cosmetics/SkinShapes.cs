@@ -279,8 +279,8 @@ public static class SkinShapes
     }
 
     /// <summary>
-    /// A racing helmet: a dark glass visor wrapped round all four sides at eye level (just proud of the
-    /// faces, so a number still lies in front of it) and an aerial with a bead on top.
+    /// A racing helmet: a glass visor wrapped round all four sides at eye level and two stripes over the
+    /// crown (just proud of the faces, so a number still lies in front of them), and an aerial with a bead.
     /// </summary>
     private static Shape Helmet()
     {
@@ -291,7 +291,10 @@ public static class SkinShapes
         var band = Outlines.RoundBox(new Vector2(1.008f, 1.008f), 0.2f, 5);
         var hole = Outlines.RoundBox(new Vector2(0.9f, 0.9f), 0.16f, 5);
         // The visor ring lies in the xy plane; turned to run round the head at eye level.
-        trim.RingPrism(band, hole, -0.17f, 0.17f, Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0f, 0.66f, 0f));
+        trim.RingPrism(band, hole, -0.18f, 0.18f, Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0f, 0.66f, 0f));
+        // Two racing stripes over the crown, as flat as the visor.
+        foreach (var x in new[] { -0.14f, 0.14f })
+            trim.Box(new Vector3(x, 0.998f, 0f), new Vector3(0.08f, 0.012f, 0.6f));
         return new Shape(Finish(body, "skin helmet"), trim.Build("skin helmet trim"));
     }
 

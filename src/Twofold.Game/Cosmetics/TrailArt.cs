@@ -23,12 +23,13 @@ public static class TrailArt
 
     /// <summary>
     /// The trails group of a snake under <paramref name="parent"/>: child i is trail i of
-    /// <see cref="TrailContent.List"/>, each switched off until the snake wears it.
+    /// <see cref="TrailContent.List"/> up to <paramref name="last"/> (all of them unless told), each
+    /// switched off until the snake wears it.
     /// </summary>
-    public static GameObject BuildGroup(Transform parent)
+    public static GameObject BuildGroup(Transform parent, int last = TrailContent.LastTrail)
     {
         var group = new GameObject("Trails", parent);
-        for (var id = 0; id < TrailContent.List.Count; id++)
+        for (var id = 0; id <= Math.Min(last, TrailContent.List.Count - 1); id++)
         {
             var def = TrailContent.List[id];
             var trail = new GameObject("Trail " + id, group.Transform);
@@ -200,12 +201,12 @@ public static class TrailArt
         var bits = def.Bits;
         var tints = bits?.Tints?.Select(Color.FromHex).ToArray();
         var sparkTex = bits != null ? Particle(bits.Shape) : null;
-        var sparkSpots = Enumerable.Range(0, 7).Select(k =>
+        var sparkSpots = Enumerable.Range(0, 9).Select(k =>
         {
-            var t = 0.08f + 0.12f * k;
-            var side = ((k * 37) % 5 - 2) * 0.07f;
-            var at = Curve(t) + new Vector2(-0.5f, 0.5f) * side + new Vector2(0f, bits != null && bits.Gravity < 0f ? 0.1f * (1f - t) : 0f);
-            var size = (0.13f + 0.09f * t) * (bits != null ? Math.Clamp(bits.Size / 0.22f, 0.7f, 1.4f) : 1f);
+            var t = 0.04f + 0.1f * k;
+            var side = ((k * 37) % 5 - 2) * 0.09f;
+            var at = Curve(t) + new Vector2(-0.5f, 0.5f) * side + new Vector2(0f, bits != null && bits.Gravity < 0f ? 0.12f * (1f - t) : 0f);
+            var size = (0.16f + 0.1f * t) * (bits != null ? Math.Clamp(bits.Size / 0.22f, 0.8f, 1.4f) : 1f);
             return (at, size, t, tint: tints is { Length: > 0 } ? tints[k % tints.Length] : Color.White);
         }).ToArray();
         var ribbonStart = def.Line != null ? Color.FromHex(def.Line.Start) : Color.Clear;
@@ -219,13 +220,13 @@ public static class TrailArt
                 if (def.Line != null)
                 {
                     var (dist, t, side) = Nearest(samples, p);
-                    var half = (0.1f + 0.12f * def.Line.Width) * Mathx.LerpUnclamped(def.Line.EndWidth, 1f, t);
+                    var half = (0.12f + 0.14f * def.Line.Width) * Mathx.LerpUnclamped(MathF.Max(0.4f, def.Line.EndWidth), 1f, t);
                     var cover = IconPainter.Cover(dist - half, px);
                     if (cover > 0f)
                     {
                         var col = Color.Lerp(ribbonEnd, ribbonStart, t);
                         // The icon keeps the tail visible: the ribbon fades to a third, not to nothing.
-                        col = col.WithAlpha(MathF.Max(col.A, ribbonStart.A * 0.35f) * (0.35f + 0.65f * t));
+                        col = col.WithAlpha(MathF.Max(col.A, MathF.Max(0.55f, ribbonStart.A) * 0.5f) * (0.45f + 0.55f * t));
                         if (bands is { Length: > 0 })
                         {
                             var k = Math.Clamp((int)((side / half * 0.5f + 0.5f) * bands.Length), 0, bands.Length - 1);
@@ -237,12 +238,15 @@ public static class TrailArt
                 if (bits != null && sparkTex != null)
                 {
                     var start = Color.FromHex(bits.Start);
+                    var end = Color.FromHex(bits.End).WithAlpha(1f);
                     foreach (var spot in sparkSpots)
                     {
+                        // Older particles (toward the tail) take on the colour they fade to.
+                        var tone = Color.Lerp(end, start, 0.45f + 0.55f * spot.t);
                         var q = (p - spot.at) / spot.size;
                         if (MathF.Abs(q.X) >= 1f || MathF.Abs(q.Y) >= 1f) continue;
                         var s = sparkTex.GetPixel((int)((q.X * 0.5f + 0.5f) * (ParticleSize - 1)), (int)((0.5f - q.Y * 0.5f) * (ParticleSize - 1)));
-                        var col = new Color(start.R * spot.tint.R * s.R, start.G * spot.tint.G * s.G, start.B * spot.tint.B * s.B, s.A * (0.55f + 0.45f * spot.t));
+                        var col = new Color(tone.R * spot.tint.R * s.R, tone.G * spot.tint.G * s.G, tone.B * spot.tint.B * s.B, s.A * (0.55f + 0.45f * spot.t));
                         c = IconPainter.Over(col, c);
                     }
                 }

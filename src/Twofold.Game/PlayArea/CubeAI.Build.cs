@@ -24,7 +24,8 @@ public sealed partial class CubeAI
         hub.m_snakeMain = head;
         hub.m_rb = body;
 
-        hub.m_trailsGroup = TrailArt.BuildGroup(snake.Transform);
+        // Bots wear trails 1 to 7 at most (see Customise): the rest would only make every spawn dearer.
+        hub.m_trailsGroup = TrailArt.BuildGroup(snake.Transform, BotLastTrail);
 
         // The label turns toward the camera; the text sits on a child turned round so it reads from the front.
         var anchor = new GameObject("Nick Anchor", snake.Transform);

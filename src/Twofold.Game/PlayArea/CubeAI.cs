@@ -87,6 +87,9 @@ public sealed partial class CubeAI : Behaviour
         return 1L << Math.Min(power, 62);
     }
 
+    /// <summary>The last trail a bot may wear.</summary>
+    public const int BotLastTrail = 7;
+
     private void Customise()
     {
         var skins = SkinProc.Instance;
@@ -99,7 +102,7 @@ public sealed partial class CubeAI : Behaviour
         m_player!.SetSkinParam(mesh, 0, glasses, false);
         if (Rand.Range(0, 8) == 0)
         {
-            var trail = Rand.Range(1, 8);
+            var trail = Rand.Range(1, BotLastTrail + 1);
             Invoke(() => { if (!m_player.Killed) m_player.EnableTrails(true, trail); }, 1f);
         }
     }

@@ -17,9 +17,8 @@ public sealed class CatalogueScene : GameSession
     private const float Cell = 1.6f;
     private const float Shown = 0.95f; // every sheet cube at one size, whatever its value
 
-    // Nearly overhead, so the far and near rows of the sheet come out almost the same size.
-    public static readonly Vector3 Eye = new(11.8f, 42.5f, -14.4f);
-    public static readonly Vector3 Target = new(11.8f, 0f, -7.9f);
+    /// <summary>The sheet's extent on the ground (x from, z from, x to, z to), which the camera keeps in view.</summary>
+    public static readonly Vector4 Extent = new(-2.8f, -17.6f, 27.2f, 1.7f);
 
     private CatalogueScene(Scene scene, CubeCatalogue catalogue) : base(scene) => Catalogue = catalogue;
 
@@ -47,9 +46,10 @@ public sealed class CatalogueScene : GameSession
         camera.FarClip = 300f;
         camera.BackgroundColor = Color.FromHex("#26314F");
         camera.BackgroundColorBottom = Color.FromHex("#121829");
-        cameraObj.Transform.Position = Eye;
-        cameraObj.Transform.LookAt(Target);
         Scene.MainCamera = camera;
+        var fit = cameraObj.AddComponent<SheetCamera>();
+        fit.m_camera = camera;
+        fit.m_extent = Extent;
 
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.Transform.Rotation = Mathx.Euler(58f, 25f, 0f);
@@ -203,6 +203,32 @@ public sealed class CatalogueScene : GameSession
             ["glasses"] = GlassesHeads.Count,
             ["trails"] = TrailRunners.Count,
         };
+    }
+}
+
+/// <summary>
+/// Keeps the whole sheet in view whatever the window's shape: nearly overhead (so far and near rows come
+/// out almost the same size), backed off until the sheet's width and depth both fit.
+/// </summary>
+public sealed class SheetCamera : Behaviour
+{
+    public Camera? m_camera;
+    public Vector4 m_extent;
+
+    private const float Tilt = 9f;
+
+    protected override void LateUpdate()
+    {
+        if (m_camera == null) return;
+        var width = m_extent.Z - m_extent.X;
+        var depth = m_extent.W - m_extent.Y;
+        var tan = MathF.Tan(m_camera.FieldOfView * 0.5f * Mathx.Deg2Rad);
+        var span = MathF.Max(depth, width / MathF.Max(0.2f, m_camera.Aspect)) * 1.06f;
+        var distance = span / 2f / tan;
+        var centre = new Vector3((m_extent.X + m_extent.Z) / 2f, 0f, (m_extent.Y + m_extent.W) / 2f);
+        var (sin, cos) = MathF.SinCos(Tilt * Mathx.Deg2Rad);
+        Transform.Position = centre + new Vector3(0f, distance * cos, -distance * sin);
+        Transform.LookAt(centre);
     }
 }
 

@@ -34,7 +34,8 @@ public sealed class RunReportTests
         {
             Assert.True(exit == 0, $"exit {exit}\n{stderr}");
             using var json = JsonDocument.Parse(File.ReadAllText(path));
-            Assert.True(json.RootElement.GetProperty("frames").GetInt32() > 0);
+            // Half a second is all warm-up: its frames are reported apart.
+            Assert.True(json.RootElement.GetProperty("warmup").GetProperty("frames").GetInt32() > 0);
             return;
         }
         Assert.True(exit == 1, $"exit {exit}\n{stderr}");

@@ -102,6 +102,39 @@ public class CosmeticsContentTests
         }
     }
 
+    /// <summary>Glasses rest on the face: the glasses point lies on the front of the body at eye height.</summary>
+    [Theory]
+    [MemberData(nameof(MeshIds))]
+    public void TheGlassesPointSitsOnTheFrontOfTheBody(int id)
+    {
+        var def = SkinContent.Meshes[id];
+        var body = SkinShapes.Get(def.Shape).Body;
+        var point = def.GlassesPoint;
+        // Where a ray from in front, at the point's height, first meets the body.
+        var surface = FirstHitZ(body, new Vector2(point.X, point.Y));
+        Assert.NotNull(surface);
+        Assert.InRange(point.Z, surface.Value - 0.01f, surface.Value + 0.015f);
+    }
+
+    /// <summary>The largest z at which the line through (x, y) along z crosses the mesh, if it does.</summary>
+    private static float? FirstHitZ(Mesh mesh, Vector2 at)
+    {
+        float? best = null;
+        for (var t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            var (a, b, c) = (mesh.Vertices[mesh.Indices[t]], mesh.Vertices[mesh.Indices[t + 1]], mesh.Vertices[mesh.Indices[t + 2]]);
+            // Barycentric coordinates of the point in the triangle's projection on the xy plane.
+            var d = (b.Y - c.Y) * (a.X - c.X) + (c.X - b.X) * (a.Y - c.Y);
+            if (MathF.Abs(d) < 1e-9f) continue;
+            var u = ((b.Y - c.Y) * (at.X - c.X) + (c.X - b.X) * (at.Y - c.Y)) / d;
+            var v = ((c.Y - a.Y) * (at.X - c.X) + (a.X - c.X) * (at.Y - c.Y)) / d;
+            if (u < 0f || v < 0f || u + v > 1f) continue;
+            var z = u * a.Z + v * b.Z + (1f - u - v) * c.Z;
+            if (best == null || z > best) best = z;
+        }
+        return best;
+    }
+
     /// <summary>
     /// The renderer drops triangles by their winding and lights them by their normals: the two must agree,
     /// or a lit face vanishes from the side it is lit for.

@@ -59,6 +59,15 @@ public class CatalogueSceneTests
         var o = Options.Parse(args, out var error);
         Assert.Equal(accepted, o != null);
         if (!accepted) Assert.Contains(args[^2], error);
+        // The sheet is wide: it opens landscape unless a size is asked for.
+        else if (o!.Scene == "catalogue") Assert.Equal((Options.SheetWidth, Options.SheetHeight), (o.Width, o.Height));
+    }
+
+    [Fact]
+    public void ASizeAskedForTheSheetIsKept()
+    {
+        var o = Options.Parse(new[] { "--resolution", "540x960", "--scene", "catalogue" }, out _)!;
+        Assert.Equal((540, 960), (o.Width, o.Height));
     }
 
     [Fact]
