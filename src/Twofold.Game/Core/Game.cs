@@ -369,10 +369,10 @@ public sealed partial class Game : Behaviour
         SoundsMan.m_sfxMute = stats.muteSFX;
     }
 
-    // Reward boxes arrive with the cosmetics; until then there is never a locked item to offer.
-    public bool onShowSkinMeshWindow(bool openWindow) => false;
-    public bool onShowSkinMatWindow(bool openWindow) => false;
-    public bool onShowGlassesWindow(bool openWindow) => false;
+    // The boxes belong to the window manager; the match only asks it.
+    public bool onShowSkinMeshWindow(bool openWindow) => m_ui != null && m_ui.ShowSkinMeshBox(openWindow);
+    public bool onShowSkinMatWindow(bool openWindow) => m_ui != null && m_ui.ShowSkinMatBox(openWindow);
+    public bool onShowGlassesWindow(bool openWindow) => m_ui != null && m_ui.ShowGlassesBox(openWindow);
 
     public void onHideGallery() => m_skinGallery?.SwitchActive(false);
 

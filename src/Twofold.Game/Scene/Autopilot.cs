@@ -36,6 +36,7 @@ public sealed partial class Autopilot : Behaviour
             if (_pressed) Release();
             return;
         }
+        if (!_pressed && VisitShopFromMenu()) return;
         if (Time.GameTime < _nextThink && Time.TimeScale > 0f) return;
         _nextThink = Time.GameTime + m_thinkInterval;
         var player = m_game.m_playerHub;

@@ -42,7 +42,14 @@ public sealed partial class GameScene : GameSession
 
     public override void AfterFrame() => Report.Sample(Scene.Clock.Time);
 
-    public override void AddReport(IDictionary<string, object?> report) => Report.AddTo(report);
+    public override void AddReport(IDictionary<string, object?> report)
+    {
+        Report.AddTo(report);
+        Shops?.AddTo(report);
+    }
+
+    /// <summary>Purchases and ownership of cosmetics for the run report.</summary>
+    public ShopReport? Shops { get; private set; }
 
     private GalleryAb? _galleryAb;
 
@@ -50,6 +57,7 @@ public sealed partial class GameScene : GameSession
 
     public override void Dispose()
     {
+        Shops?.Dispose();
         Report?.Dispose();
         base.Dispose();
     }
@@ -99,6 +107,7 @@ public sealed partial class GameScene : GameSession
         game.m_cubeProc = catalogue.CubeProc;
         game.m_skinGallery = Gallery;
         ui.m_skinGallery = Gallery;
+        BuildCosmetics(ui, catalogue, Gallery);
         game.m_mapChanger = arena.MapChanger;
         game.m_keyManager = gameObj.AddComponent<KeyManager>();
         game.m_floorChanger = arena.FloorChanger;
@@ -132,6 +141,7 @@ public sealed partial class GameScene : GameSession
         levelGen.m_botCount = Flag(options, "bots", LevelGen._maxPlayers);
         levelGen.m_maxFoods = Flag(options, "food", LevelGen._maxFoods);
         Report = new MatchReport(game, levelGen, player, obstacles, Gallery);
+        Shops = new ShopReport();
 
         // The settings fetch for a new run; the window manager's start-up brings up the rest.
         ADs.Reset();

@@ -133,6 +133,38 @@ public sealed partial class WndMainMenu
         m_txtPixelState = state;
     }
 
+    /// <summary>
+    /// The skin, glasses and trail shop buttons and the snake craft button leave the waiting holder for
+    /// the menu itself, each opening its window; the map-skin state shows on the snake craft button,
+    /// which switches the map skin once its colour is owned.
+    /// </summary>
+    public void BindShopButtons(UIProc ui)
+    {
+        // In the side strips beside the tap hint and the offer, clear of the logo and the upgrade band.
+        void Bind(GameObject? button, Action onClick, string caption, Vector2 anchor, float x, float y)
+        {
+            if (button == null) return;
+            button.Transform.SetParent(Transform, false);
+            UiKit.Place(button, anchor, new Vector2(x, y), new Vector2(140f, 140f), Centre);
+            button.GetComponent<Button>()!.Click += onClick;
+            var label = UiKit.TextChild(button.Transform, "Label", caption, 38f, new Vector2(-0.2f, -0.32f), new Vector2(1.2f, 0f));
+            label.OutlineWidth = 5f;
+        }
+        var left = new Vector2(0f, 0f);
+        var right = new Vector2(1f, 0f);
+        Bind(m_btnShop, ui.onClickShop, "SKINS", left, 110f, MenuUpgradeBandTop + 60f);
+        Bind(m_btnGlasses, ui.onGlassesShop, "GLASSES", right, -110f, MenuUpgradeBandTop + 60f);
+        Bind(m_btnTrails, ui.onTrailShop, "TRAILS", right, -110f, MenuUpgradeBandTop + 230f);
+        Bind(m_btnSnakeCraft, ui.onClickSnakeCraft, "CRAFT", left, 110f, MenuUpgradeBandTop + 390f);
+        if (m_btnSnakeCraft != null)
+        {
+            m_txtPixelState = UiKit.TextChild(m_btnSnakeCraft.Transform, "Map State", "OFF", 36f, new Vector2(0.5f, 0.75f), new Vector2(1.25f, 1.1f), TextAnchor.MiddleCenter, UiKit.Gold);
+        }
+        CheckPixeBtnState();
+        // Settings stay over the buttons when open.
+        m_settings?.Transform.SetAsLastSibling();
+    }
+
     private static GameObject Mark(GameObject button)
     {
         var mark = UiKit.Node("Notice", button.Transform);

@@ -27,6 +27,7 @@ public sealed partial class WndMainMenu : Window
     public GameObject? m_btnToilet;
     public GameObject? m_buttons;
     public GameObject? m_messageShopIcon;
+    public Cosmetics.wndShop? m_wndShop;
     public GameObject? m_messageAchievIcon;
     public Label? m_txtMaxCube;
     public Label? m_txtPixelState;
@@ -111,15 +112,16 @@ public sealed partial class WndMainMenu : Window
         }
     }
 
-    // The skin shop and the achievements window come later; until then their marks stay off.
-    public void ShopMessage() => m_messageShopIcon?.SetActive(false);
+    public void ShopMessage() => m_messageShopIcon?.SetActive(m_wndShop != null && m_wndShop.CanBuySomething());
 
+    // The achievements window comes later; until then its mark stays off.
     public void AchievMessage() => m_messageAchievIcon?.SetActive(false);
 
     public void CheckPixeBtnState()
     {
         if (m_txtPixelState == null) return;
-        m_txtPixelState.GameObject.SetActive(Stats.Instance.HasParam("skinmat_" + PixelSkinMat));
+        var owned = Cosmetics.SkinProc.Current?.IsUnlockedSkinMat(PixelSkinMat) ?? Stats.Instance.HasParam(Cosmetics.SkinProc.SkinMatKey + PixelSkinMat);
+        m_txtPixelState.GameObject.SetActive(owned);
         m_txtPixelState.Text = "OFF";
     }
 

@@ -222,7 +222,7 @@ public class GalleryTests
     [InlineData(new[] { 0, 4 }, 4, -1, 0)]
     [InlineData(new[] { 2, 6 }, 4, 6, 2)]
     [InlineData(new[] { 0, 7 }, 0, -1, -1)]
-    [InlineData(new int[0], 3, -1, -1)]
+    [InlineData(new int[0], 3, -1, 0)] // colour 0 is owned from the start: the skin shop stores it
     public void Colour_browsing_finds_the_next_and_previous_owned_colour(int[] owned, int current, int next, int prev)
     {
         using var rig = new GalleryRig(meshes: 2, prepare: s =>

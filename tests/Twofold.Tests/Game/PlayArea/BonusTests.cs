@@ -25,8 +25,10 @@ public class BonusTests
         // Too soon after an advert, or a best cube below 128: no offer.
         { true, true, 60f, 1024, new[] { BonusType.Booster, BonusType.Coins } },
         { true, true, 100f, 64, new[] { BonusType.Booster, BonusType.Coins } },
-        // The player is offered the boxes, which cannot be shown yet: the draw falls back.
-        { false, true, 100f, 1024, new[] { BonusType.Booster, BonusType.Coins } },
+        // The player is offered the boxes: the draw gives the one it opened.
+        { false, true, 100f, 1024, new[] { BonusType.SkinMesh, BonusType.Glasses } },
+        // With nothing locked no box opens and the player's draw falls back.
+        { false, false, 100f, 1024, new[] { BonusType.Booster, BonusType.Coins } },
     };
 
     [Theory]
