@@ -44,6 +44,7 @@ public sealed partial class WndMainMenu : Window
     protected override void Start()
     {
         InvokeRepeating(AchievMessage, 1f, 1f);
+        RefreshLevel();
         Vibro.Mute(Stats.Instance.muteVibro);
         SoundsMan.MuteSFX(Stats.Instance.muteSFX);
     }
@@ -74,6 +75,7 @@ public sealed partial class WndMainMenu : Window
         ButtonsFX(0.8f);
         ShopMessage();
         AchievMessage();
+        RefreshLevel();
         if (m_btnMaxCube != null)
         {
             var proc = EffectProc.GetProc(m_btnMaxCube);
