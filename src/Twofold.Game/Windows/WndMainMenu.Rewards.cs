@@ -12,6 +12,9 @@ public sealed partial class WndMainMenu
 {
     public wndProfile? m_wndProfile;
     public Label? m_txtPlayerLevel;
+    public wndRoullete? m_wndRoullete;
+    public GameObject? m_btnWheel;
+    public GameObject? m_wheelFreeMark;
 
     private void BuildRewardButtons()
     {
@@ -19,7 +22,30 @@ public sealed partial class WndMainMenu
         var profile = UiKit.IconCaptionButton(Transform, "Profile Button", UiKit.Blue, MenuIcons.Star, "LVL 1", topRight,
             new Vector2(-175f, -95f), new Vector2(300f, 130f), onClickProfile);
         m_txtPlayerLevel = profile.GetComponentsInChildren<Label>(true).First(l => l.GameObject.Name == "Caption");
+
+        var wheel = UiKit.RoundIconButton(Transform, "Wheel Button", UiKit.Purple, MenuIcons.Star, topRight, new Vector2(-110f, -440f), 150f, onClickWheel);
+        // The wheel's own face in place of the star.
+        var face = wheel.Transform.Children[^1].GameObject.GetComponent<Image>()!;
+        face.Sprite = WheelArt.Wheel(Content.WheelContent.Slots.Count, i => -90f - 45f * (i + 0.5f));
+        m_btnWheel = wheel.GameObject;
+        m_wheelFreeMark = Tag(wheel.GameObject, "FREE");
     }
+
+    /// <summary>A small tag on a button's upper edge.</summary>
+    private static GameObject Tag(GameObject button, string text)
+    {
+        var tag = UiKit.Node("Tag", button.Transform);
+        UiKit.Place(tag, new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(130f, 54f), new Vector2(0.5f, 0.5f));
+        var img = UiKit.Rounded(tag, Color.FromHex("#FF3B3B"), 27f);
+        img.OutlineColor = UiKit.PanelOutline;
+        img.OutlineWidth = 4f;
+        UiKit.TextChild(tag.Transform, "Text", text, 38f, Vector2.Zero, Vector2.One);
+        tag.SetActive(false);
+        return tag;
+    }
+
+    /// <summary>The reward buttons' marks: a free spin waiting.</summary>
+    public void RewardMarks() => m_wheelFreeMark?.SetActive(wndRoullete.IsFreeSpin());
 
     private void RefreshLevel()
     {
@@ -29,4 +55,6 @@ public sealed partial class WndMainMenu
     }
 
     public void onClickProfile() => m_wndProfile?.Show(true);
+
+    public void onClickWheel() => m_wndRoullete?.Show(true);
 }

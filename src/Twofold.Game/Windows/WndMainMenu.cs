@@ -76,6 +76,7 @@ public sealed partial class WndMainMenu : Window
         ShopMessage();
         AchievMessage();
         RefreshLevel();
+        RewardMarks();
         if (m_btnMaxCube != null)
         {
             var proc = EffectProc.GetProc(m_btnMaxCube);
@@ -112,7 +113,11 @@ public sealed partial class WndMainMenu : Window
     // The skin shop and the achievements window come later; until then their marks stay off.
     public void ShopMessage() => m_messageShopIcon?.SetActive(false);
 
-    public void AchievMessage() => m_messageAchievIcon?.SetActive(false);
+    public void AchievMessage()
+    {
+        m_messageAchievIcon?.SetActive(false);
+        RewardMarks();
+    }
 
     public void CheckPixeBtnState()
     {
