@@ -32,7 +32,8 @@ public sealed record Options
           --screenshot FILE      window mode: write a PNG of the last frame after --seconds and exit
           --report FILE          write a JSON report of timings and counters at exit
           --data-dir DIR         where the profile, caches and logs go
-          --scene NAME           scene to run: game (default) or sandbox
+          --scene NAME           scene to run: game (default), sandbox, or catalogue (every skin,
+                                 pair of glasses and trail on one sheet)
           --fullscreen           start in full screen (F11 or Alt+Enter toggles)
           --resolution WxH       window size in pixels (default 540x960)
           --bots N               number of bots in the play area (default 40)
@@ -41,12 +42,14 @@ public sealed record Options
           --remote-settings URL  fetch remote settings from an http or https address
           --window NAME          open a window soon after start (gameover, richcube, win, message,
                                  pause, rate, settings), to look at it or take a screenshot
+          --skin M,C,G,T         wear skin mesh M, skin colour C, glasses G and trail T
+          --map N                show map skin N (0 or 1)
           --help                 show this text
           --version              show the version
         """;
 
     /// <summary>Flags that take a value and are read by later parts of the game.</summary>
-    private static readonly HashSet<string> ExtraValueFlags = new() { "--bots", "--food", "--ads", "--remote-settings", "--window" };
+    private static readonly HashSet<string> ExtraValueFlags = new() { "--bots", "--food", "--ads", "--remote-settings", "--window", "--skin", "--map" };
 
     /// <summary>Parses the arguments; on a bad flag or value returns null and an error text.</summary>
     public static Options? Parse(IReadOnlyList<string> args, out string? error)
@@ -94,7 +97,8 @@ public sealed record Options
                     case "--scene":
                     {
                         var v = Value();
-                        if (v != "game" && v != "sandbox") throw new FormatException($"unknown scene '{v}' (game or sandbox)");
+                        if (v != "game" && v != "sandbox" && v != "catalogue")
+                            throw new FormatException($"--scene wants game, sandbox or catalogue, not '{v}'");
                         o = o with { Scene = v };
                         break;
                     }
@@ -114,6 +118,10 @@ public sealed record Options
                             var v = Value();
                             if (a == "--window" && !Twofold.Game.Scene.WindowPreview.Names.Contains(v))
                                 throw new FormatException($"--window wants one of {string.Join(", ", Twofold.Game.Scene.WindowPreview.Names)}, not '{v}'");
+                            if (a == "--skin" && Twofold.Game.Scene.LookPreview.ParseSkin(v) == null)
+                                throw new FormatException($"--skin wants MESH,COLOUR,GLASSES,TRAIL (four whole numbers), not '{v}'");
+                            if (a == "--map" && !(int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var map) && map <= 1))
+                                throw new FormatException($"--map wants 0 or 1, not '{v}'");
                             extra[a[2..]] = v;
                             break;
                         }

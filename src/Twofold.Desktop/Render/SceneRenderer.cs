@@ -30,6 +30,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly LabelBatch _text = new();
     private readonly FontLibrary _fonts;
     private readonly UiRenderer _ui;
+    private readonly EffectDrawer _effects;
     private readonly Dictionary<(EMesh, EMaterial), Group> _groups = new();
     private readonly List<Group> _active = new();
     private readonly List<Text3D> _labels = new();
@@ -44,6 +45,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _fonts = FontLibrary.Load();
         _white = new Texture2D { Id = Gl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _ui = new UiRenderer(_fonts, _cache, _white);
+        _effects = new EffectDrawer(_cache);
     }
 
     public FontLibrary Fonts => _fonts;
@@ -79,6 +81,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             var (d2, i2) = DrawMeshes(opaque: false);
             draws += d2;
             instances += i2;
+            _effects.Draw(_frustum, eye, rot, scene.Clock.Time);
             DrawSprites(eye, rot);
             DrawLabels(eye);
             Gl.EnableDepthMask();
@@ -98,6 +101,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _active.Clear();
         _labels.Clear();
         _sprites.Clear();
+        _effects.Clear();
         _light = null;
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++) Walk(roots[i]);
@@ -123,6 +127,12 @@ public sealed unsafe class SceneRenderer : IDisposable
                     break;
                 case Light light when light.Enabled && _light == null && !light.IsDestroyed:
                     _light = light;
+                    break;
+                case TrailRenderer trail when trail.Enabled && !trail.IsDestroyed:
+                    _effects.Add(trail);
+                    break;
+                case ParticleEmitter emitter when emitter.Enabled && !emitter.IsDestroyed:
+                    _effects.Add(emitter);
                     break;
             }
         }

@@ -6,8 +6,8 @@ using Twofold.Game.Content;
 using Twofold.Game.Cosmetics;
 
 /// <summary>
-/// The 80 × 80 play area itself: the floor with its grid, the ground slabs, the walls at ±40 and the
-/// sky walls above them, and the sun; <see cref="Build"/> hands back the floor and map changers.
+/// The 80 × 80 play area itself: the floor, the ground slabs, the walls at ±40 and the sky walls above
+/// them, the map skins' decorations, and the sun; <see cref="Build"/> hands back the floor and map changers.
 /// </summary>
 public sealed record Arena(FloorChanger FloorChanger, MapChanger MapChanger)
 {
@@ -40,11 +40,6 @@ public sealed record Arena(FloorChanger FloorChanger, MapChanger MapChanger)
         floorRenderer.Mesh = Mesh.Cube;
         floorRenderer.Material = new Material("floor", ArenaContent.FloorColors[0]);
 
-        var grid = new GameObject("Grid", arena.Transform);
-        var gridRenderer = grid.AddComponent<MeshRenderer>();
-        gridRenderer.Mesh = ArenaContent.GridMesh(LevelGen.areaLenght, 4f, 0.06f);
-        gridRenderer.Material = new Material("grid", new Color(1f, 1f, 1f, 0.12f)) { Unlit = true };
-
         var wallMaterial = new Material("wall", ArenaContent.WallColor);
         var a = LevelGen.areaLenght;
         void Wall(string name, Vector3 pos, Vector3 size)
@@ -58,16 +53,17 @@ public sealed record Arena(FloorChanger FloorChanger, MapChanger MapChanger)
             r.Mesh = Mesh.Cube;
             r.Material = wallMaterial;
         }
-        Wall("Wall +x", new Vector3(a + 0.5f, 1f, 0f), new Vector3(1f, 2f, 2f * a + 2f));
-        Wall("Wall -x", new Vector3(-a - 0.5f, 1f, 0f), new Vector3(1f, 2f, 2f * a + 2f));
-        Wall("Wall +z", new Vector3(0f, 1f, a + 0.5f), new Vector3(2f * a + 2f, 2f, 1f));
-        Wall("Wall -z", new Vector3(0f, 1f, -a - 0.5f), new Vector3(2f * a + 2f, 2f, 1f));
+        const float h = ArenaContent.WallHeight;
+        Wall("Wall +x", new Vector3(a + 0.5f, h / 2f, 0f), new Vector3(1f, h, 2f * a + 2f));
+        Wall("Wall -x", new Vector3(-a - 0.5f, h / 2f, 0f), new Vector3(1f, h, 2f * a + 2f));
+        Wall("Wall +z", new Vector3(0f, h / 2f, a + 0.5f), new Vector3(2f * a + 2f, h, 1f));
+        Wall("Wall -z", new Vector3(0f, h / 2f, -a - 0.5f), new Vector3(2f * a + 2f, h, 1f));
 
         var floorChanger = arena.AddComponent<FloorChanger>();
         floorChanger.m_colors = ArenaContent.FloorColors.ToList();
         floorChanger.m_meshRend = floorRenderer;
         var mapChanger = arena.AddComponent<MapChanger>();
-        mapChanger.m_maps = new List<GameObject> { grid };
+        mapChanger.m_maps = MapDecor.Build(arena.Transform, LevelGen.areaLenght, ArenaContent.WallHeight);
         return new Arena(floorChanger, mapChanger);
     }
 
@@ -86,7 +82,7 @@ public sealed record Arena(FloorChanger FloorChanger, MapChanger MapChanger)
     {
         var root = new GameObject("Sky Walls");
         var a = LevelGen.areaLenght;
-        const float bottom = 2f;
+        const float bottom = ArenaContent.WallHeight;
         var h = ArenaContent.SkyWallTop - bottom;
         void Wall(Vector3 pos, Vector3 size)
         {

@@ -136,6 +136,14 @@ public sealed partial class GameScene : GameSession
             opener.m_ui = ui;
         }
 
+        if (options.Extra.ContainsKey("skin") || options.Extra.ContainsKey("map"))
+        {
+            var look = new GameObject("Look Preview").AddComponent<LookPreview>();
+            look.m_game = game;
+            if (options.Extra.TryGetValue("skin", out var skin)) look.m_skin = LookPreview.ParseSkin(skin);
+            if (options.Extra.TryGetValue("map", out var map) && int.TryParse(map, out var id)) look.m_map = id;
+        }
+
         if (options.Autoplay)
         {
             var pilot = new GameObject("Autopilot").AddComponent<Autopilot>();

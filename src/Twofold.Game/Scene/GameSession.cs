@@ -26,10 +26,11 @@ public abstract class GameSession : IDisposable
 
     public virtual void Dispose() => Scene.Dispose();
 
-    /// <summary>Builds the named scene ("game" or "sandbox").</summary>
+    /// <summary>Builds the named scene ("game", "sandbox" or "catalogue").</summary>
     public static GameSession Build(string name, SceneOptions options) => name switch
     {
         "sandbox" => SandboxScene.Build(options),
+        "catalogue" => CatalogueScene.Build(options),
         _ => GameScene.Build(options),
     };
 }

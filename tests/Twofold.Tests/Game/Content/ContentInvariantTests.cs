@@ -19,6 +19,10 @@ public partial class ContentInvariantTests
     [GeneratedRegex("^#[0-9A-Fa-f]{6}$")]
     private static partial Regex HexColour();
 
+    /// <summary>A colour that may be see-through: "#RRGGBB" or "#RRGGBBAA".</summary>
+    [GeneratedRegex("^#[0-9A-Fa-f]{6}([0-9A-Fa-f]{2})?$")]
+    private static partial Regex HexColourAlpha();
+
     public static TheoryData<string> Pieces => new(Checks.Keys);
 
     private static readonly Dictionary<string, Func<IEnumerable<string>>> Checks = new()
@@ -32,12 +36,27 @@ public partial class ContentInvariantTests
             (BoosterShop.MagnetTickets < 0, "magnet costs less than nothing"),
             (BoosterShop.ShurikenTickets < 0, "shuriken costs less than nothing"),
             (TicketsProc.Reward <= 0, "the ticket advert pays nothing")),
-        ["skin colours"] = () => Ids("skin colour", CubeContent.SkinColors.Select(d => d?.Name).ToList(), 0)
-            .Concat(CubeContent.SkinColors.SelectMany((d, id) => Palette(id, d.Palette)))
-            .Concat(Problems((CubeContent.SkinColors.Count <= WndMainMenu.PixelSkinMat, $"no colour {WndMainMenu.PixelSkinMat} for the map skin"))),
-        ["glasses"] = () => Problems((CubeContent.Glasses.Count == 0 || CubeContent.Glasses[0] != null, "id 0 must be no glasses"))
-            .Concat(Ids("glasses", CubeContent.Glasses.Skip(1).Select(g => g?.Name).ToList(), 1))
-            .Concat(CubeContent.Glasses.Skip(1).Where(g => g != null).SelectMany(g => Parts(g!))),
+        ["skin colours"] = () => Ids("skin colour", SkinContent.Colors.Select(d => d?.Name).ToList(), 0)
+            .Concat(SkinContent.Colors.SelectMany((d, id) => Palette(id, d)))
+            .Concat(Problems(
+                (SkinContent.Colors.Count <= WndMainMenu.PixelSkinMat, $"no colour {WndMainMenu.PixelSkinMat} for the map skin"),
+                (SkinContent.MapSkinColor != WndMainMenu.PixelSkinMat, "the map skin's colour is not the main menu's"))),
+        ["skin meshes"] = () => Ids("skin mesh", SkinContent.Meshes.Select(d => d?.Name).ToList(), 0)
+            .Concat(Problems(
+                (SkinContent.Meshes.Count < 10, $"{SkinContent.Meshes.Count} skin meshes"),
+                (SkinContent.Meshes.Count - 1 <= SkinContent.HeadOnlyMesh, "the head-only mesh is the last, or missing"),
+                (SkinContent.Meshes.Select(m => m.Shape).Distinct().Count() != SkinContent.Meshes.Count, "two meshes share a shape")))
+            .Concat(SkinContent.Meshes.Where(m => m.Trim != null && !HexColour().IsMatch(m.Trim)).Select(m => $"mesh {m.Name}: '{m.Trim}' is not a colour")),
+        ["glasses"] = () => Problems((GlassesContent.List.Count < 12 || GlassesContent.List[0] != null, "fewer than 12 ids, or id 0 is not none"))
+            .Concat(Ids("glasses", GlassesContent.List.Skip(1).Select(g => g?.Name).ToList(), 1))
+            .Concat(GlassesContent.List.Skip(1).Where(g => g != null).SelectMany(g => Parts(g!))),
+        ["trails"] = () => Ids("trail", TrailContent.List.Select(t => t?.Name).ToList(), 0)
+            .Concat(Problems(
+                (TrailContent.LastTrail != TrailContent.List.Count - 1 || TrailContent.LastTrail != 11, "trail ids do not run 0 to 11"),
+                (TrailContent.ComingSoon != TrailContent.LastTrail + 1, "the coming-soon item is not the one after the last trail")))
+            .Concat(TrailContent.List.SelectMany(Trail)),
+        ["map skins"] = () => Unique("map skin", MapContent.Names)
+            .Concat(Problems((MapContent.Names.Count != 2, "not two map skins"), (MapContent.NightVeil.A >= 1f, "the night hides the floor's colour"))),
         ["balance rows"] = () => Balance.Rows.SelectMany((r, i) => Problems(
                 (r.lowerBorder < 0 || r.lowerBorder >= r.upperBorder || r.upperBorder > 100, $"row {i}: borders {r.lowerBorder}..{r.upperBorder} outside 0..100 or crossed"),
                 (r.maxDifference < 1, $"row {i}: a gap of {r.maxDifference} doublings")))
@@ -60,9 +79,7 @@ public partial class ContentInvariantTests
             (BonusContent.KeySpawnDelay <= 0, "keys come out every frame"),
             (BonusContent.ObstacleCount < 0, "a negative number of obstacles"),
             (BonusContent.ObstacleSize.X <= 0f || BonusContent.ObstacleSize.Y <= 0f || BonusContent.ObstacleSize.Z <= 0f, "an obstacle without volume")),
-        ["snake looks"] = () => Problems(
-            (SnakeContent.BotTrailColors.Count == 0, "bots have no trail colour"),
-            (SnakeContent.BotTrailColors.Distinct().Count() != SnakeContent.BotTrailColors.Count, "two trail colours are the same")),
+        ["snake looks"] = () => Problems((SnakeContent.CrownColor.A < 1f, "a see-through crown")),
     };
 
     [Theory]
@@ -95,10 +112,23 @@ public partial class ContentInvariantTests
     private static IEnumerable<string> Unique(string kind, IEnumerable<string> names) =>
         names.GroupBy(n => n, StringComparer.Ordinal).Where(g => g.Count() > 1).Select(g => $"{kind} '{g.Key}' appears {g.Count()} times");
 
-    private static IEnumerable<string> Palette(int id, IReadOnlyList<string> palette)
+    /// <summary>
+    /// A tinted skin colour names a colour for each catalogue value; a finished one names the main colour
+    /// of each of its two or more materials.
+    /// </summary>
+    private static IEnumerable<string> Palette(int id, SkinColorDef def)
     {
-        if (palette.Count != CubeProc.TemplateCount) yield return $"skin colour {id}: {palette.Count} colours for {CubeProc.TemplateCount} cube values";
-        foreach (var hex in palette.Where(h => !HexColour().IsMatch(h))) yield return $"skin colour {id}: '{hex}' is not a colour";
+        var finished = def.Finishes?.Count ?? 0;
+        if (finished == 1) yield return $"skin colour {id}: one finished material (two or more, or a tinted base)";
+        var wanted = finished >= 2 ? finished : CubeProc.TemplateCount;
+        if (def.Palette.Count != wanted) yield return $"skin colour {id}: {def.Palette.Count} palette colours for {wanted}";
+        foreach (var hex in def.Palette.Where(h => !HexColour().IsMatch(h))) yield return $"skin colour {id}: '{hex}' is not a colour";
+        foreach (var f in def.Finishes ?? Array.Empty<SkinFinish>())
+        {
+            if (!HexColour().IsMatch(f.Base) || !HexColour().IsMatch(f.Ink)) yield return $"skin colour {id}: a finish in '{f.Base}' and '{f.Ink}'";
+            if (f.Pattern == SkinPattern.Plain) yield return $"skin colour {id}: a plain finish (that is a tint)";
+            if (f.Glow < 0f || f.Glow > 1f) yield return $"skin colour {id}: a glow of {f.Glow}";
+        }
     }
 
     private static IEnumerable<string> Parts(GlassesDef def)
@@ -106,9 +136,29 @@ public partial class ContentInvariantTests
         if (def.Parts.Count == 0) yield return $"glasses '{def.Name}' have no parts";
         foreach (var part in def.Parts)
         {
-            if (!HexColour().IsMatch(part.Color)) yield return $"glasses '{def.Name}': '{part.Color}' is not a colour";
+            if (!HexColourAlpha().IsMatch(part.Color)) yield return $"glasses '{def.Name}': '{part.Color}' is not a colour";
             if (part.Size.X <= 0f || part.Size.Y <= 0f || part.Size.Z <= 0f) yield return $"glasses '{def.Name}': a part without volume";
+            if (part.Frame < 0f || part.Frame * 2f >= MathF.Min(part.Size.X, part.Size.Y)) yield return $"glasses '{def.Name}': a rim wider than its piece";
+            if (part.Glow < 0f || part.Glow > 1f) yield return $"glasses '{def.Name}': a glow of {part.Glow}";
         }
+    }
+
+    private static IEnumerable<string> Trail(TrailDef def)
+    {
+        if (def.Line == null && def.Bits == null) yield return $"trail '{def.Name}' draws nothing";
+        var colours = new List<string>();
+        if (def.Line is { } line)
+        {
+            colours.AddRange(new[] { line.Start, line.End }.Concat(line.Bands ?? Array.Empty<string>()));
+            if (line.Width <= 0f || line.Life <= 0f || line.EndWidth < 0f) yield return $"trail '{def.Name}': a ribbon without width or life";
+        }
+        if (def.Bits is { } bits)
+        {
+            colours.AddRange(new[] { bits.Start, bits.End }.Concat(bits.Tints ?? Array.Empty<string>()));
+            if (bits.Size <= 0f || bits.Life <= 0f || bits.Rate <= 0f) yield return $"trail '{def.Name}': particles without size, life or rate";
+            if (bits.Twinkle < 0f || bits.Twinkle > 1f) yield return $"trail '{def.Name}': a twinkle of {bits.Twinkle}";
+        }
+        foreach (var hex in colours.Where(h => !HexColourAlpha().IsMatch(h))) yield return $"trail '{def.Name}': '{hex}' is not a colour";
     }
 
     private static IEnumerable<string> Problems(params (bool broken, string what)[] checks) =>

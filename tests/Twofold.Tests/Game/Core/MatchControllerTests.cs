@@ -15,7 +15,8 @@ public class MatchControllerTests
     public void The_scene_starts_a_match_with_a_waiting_snake_and_a_full_play_area()
     {
         using var f = new GameSceneFixture();
-        f.Frames(2);
+        // One frame: the fill is done by then, and bots dropped at random may already clash on the next.
+        f.Frames(1);
         Assert.Equal(LevelGen._maxFoods, f.Session.LevelGen.FoodCount);
         Assert.False(f.Player.isPlayerActive());
         Assert.Equal(2, f.Player.Value); // level_cube 1 → 2^1
