@@ -5,7 +5,7 @@ using Twofold.Game.Cosmetics;
 using Twofold.Tests.Fakes;
 using Twofold.Tests.Game.Windows;
 
-/// <summary>The menu scene with a catalogue of 12 glasses and 6 skin meshes to win, and a store that records its saves.</summary>
+/// <summary>The menu scene with at least 12 glasses and 6 skin meshes to win, and a store that records its saves.</summary>
 internal sealed class RewardRig : IDisposable
 {
     public const int Glasses = 12;
@@ -28,8 +28,8 @@ internal sealed class RewardRig : IDisposable
     public RecordingStore Store { get; } = new();
 
     /// <summary>Glasses the random draws can give: 1 to count − 5.</summary>
-    public static IEnumerable<int> DrawableGlasses => Enumerable.Range(1, Glasses - 5);
-    public static IEnumerable<int> DrawableMeshes => Enumerable.Range(1, Meshes - 2);
+    public static IEnumerable<int> DrawableGlasses => Enumerable.Range(1, GlassesProc.Instance.GlassesCount - 5);
+    public static IEnumerable<int> DrawableMeshes => Enumerable.Range(1, SkinProc.Instance.SkinCount - 2);
 
     public void OwnAllGlasses()
     {
