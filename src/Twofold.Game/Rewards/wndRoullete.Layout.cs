@@ -20,8 +20,8 @@ public sealed partial class wndRoullete
         var p = panel.Transform;
         UiKit.CloseCross(p, wnd.onClickClose);
 
-        wnd.m_txtCoins = Balance(p, "Coins", Icons.Coin, UiKit.Gold, new Vector2(-210f, -215f), out var coinIcon);
-        wnd.m_txtGems = Balance(p, "Gems", Icons.Gem, UiKit.GemBlue, new Vector2(210f, -215f), out var gemIcon);
+        wnd.m_txtCoins = UiKit.BalanceChip(p, "Coins", Icons.Coin, UiKit.Gold, new Vector2(-210f, -215f), out var coinIcon);
+        wnd.m_txtGems = UiKit.BalanceChip(p, "Gems", Icons.Gem, UiKit.GemBlue, new Vector2(210f, -215f), out var gemIcon);
         wnd.m_endCoinPoint = coinIcon.RectTransform;
         wnd.m_endGemPoint = gemIcon.RectTransform;
 
@@ -60,18 +60,6 @@ public sealed partial class wndRoullete
         return wnd;
     }
 
-    private static Label Balance(Transform parent, string name, Sprite icon, Color colour, Vector2 at, out GameObject iconObj)
-    {
-        var chip = UiKit.Node(name, parent);
-        UiKit.Place(chip, Top, at, new Vector2(360f, 100f), Centre);
-        var back = UiKit.Rounded(chip, UiKit.ChipDark, 50f);
-        back.OutlineColor = UiKit.PanelOutline;
-        back.OutlineWidth = 5f;
-        iconObj = UiKit.Node("Icon", chip.Transform);
-        UiKit.Place(iconObj, new Vector2(0f, 0.5f), new Vector2(-10f, 0f), new Vector2(110f, 110f), new Vector2(0f, 0.5f));
-        UiKit.Icon(iconObj, icon);
-        return UiKit.TextChild(chip.Transform, "Amount", "0", 60f, new Vector2(0.3f, 0f), new Vector2(0.92f, 1f), TextAnchor.MiddleRight, colour);
-    }
 
     // A slot's icon and amount, on a spoke turned so that its top points out along the slot's centre.
     private static void SlotContent(Transform wheel, int slot, float angle)

@@ -63,6 +63,10 @@ public sealed partial class GameScene
         wheel.m_coinPref = flyFx.m_iconTemplate;
         wheel.m_gemPref = flyFx.m_gemTemplate;
         menu.m_wndRoullete = wheel;
+        var achievements = wndAchievement.Build(layers.Windows);
+        achievements.m_coinPref = flyFx.m_iconTemplate;
+        achievements.m_gemPref = flyFx.m_gemTemplate;
+        menu.m_wndAchievement = achievements;
 
         // The upgrade panel on the menu, the booster panel on the HUD and the currency exchange in the arena.
         ui.m_upgradeManager = UpgradeManager.Build(menu.Transform, player);

@@ -11,7 +11,7 @@ using Twofold.Game.Windows;
 /// </summary>
 public sealed class WindowPreview : Behaviour
 {
-    public static readonly IReadOnlyList<string> Names = new[] { "gameover", "richcube", "win", "message", "pause", "rate", "settings", "profile", "wheel" };
+    public static readonly IReadOnlyList<string> Names = new[] { "gameover", "richcube", "win", "message", "pause", "rate", "settings", "profile", "wheel", "achievements" };
 
     public string m_window = "";
     public UIProc? m_ui;
@@ -55,6 +55,7 @@ public sealed class WindowPreview : Behaviour
             case "settings": ui.m_mainMenu?.onClickSettings(); break;
             case "profile": ui.m_mainMenu?.onClickProfile(); break;
             case "wheel": ui.m_mainMenu?.onClickWheel(); break;
+            case "achievements": ui.m_mainMenu?.onClickAchiev(); break;
         }
         Enabled = false;
     }

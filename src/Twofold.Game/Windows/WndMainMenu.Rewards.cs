@@ -13,6 +13,7 @@ public sealed partial class WndMainMenu
     public wndProfile? m_wndProfile;
     public Label? m_txtPlayerLevel;
     public wndRoullete? m_wndRoullete;
+    public wndAchievement? m_wndAchievement;
     public GameObject? m_btnWheel;
     public GameObject? m_wheelFreeMark;
 
@@ -22,6 +23,17 @@ public sealed partial class WndMainMenu
         var profile = UiKit.IconCaptionButton(Transform, "Profile Button", UiKit.Blue, MenuIcons.Star, "LVL 1", topRight,
             new Vector2(-175f, -95f), new Vector2(300f, 130f), onClickProfile);
         m_txtPlayerLevel = profile.GetComponentsInChildren<Label>(true).First(l => l.GameObject.Name == "Caption");
+
+        // The achievements button, made with the others, comes out of their hidden holder.
+        if (m_btnAchiev != null)
+        {
+            var rt = m_btnAchiev.RectTransform!;
+            rt.SetParent(Transform, false);
+            rt.AnchorMin = topRight;
+            rt.AnchorMax = topRight;
+            rt.AnchoredPosition = new Vector2(-110f, -270f);
+            m_btnAchiev.GetComponent<Button>()!.Click += onClickAchiev;
+        }
 
         var wheel = UiKit.RoundIconButton(Transform, "Wheel Button", UiKit.Purple, MenuIcons.Star, topRight, new Vector2(-110f, -440f), 150f, onClickWheel);
         // The wheel's own face in place of the star.
@@ -44,8 +56,12 @@ public sealed partial class WndMainMenu
         return tag;
     }
 
-    /// <summary>The reward buttons' marks: a free spin waiting.</summary>
-    public void RewardMarks() => m_wheelFreeMark?.SetActive(wndRoullete.IsFreeSpin());
+    /// <summary>The reward buttons' marks: a level to claim, a free spin waiting.</summary>
+    public void RewardMarks()
+    {
+        m_messageAchievIcon?.SetActive(m_wndAchievement != null && m_wndAchievement.IsReadyToReward());
+        m_wheelFreeMark?.SetActive(wndRoullete.IsFreeSpin());
+    }
 
     private void RefreshLevel()
     {
@@ -57,4 +73,6 @@ public sealed partial class WndMainMenu
     public void onClickProfile() => m_wndProfile?.Show(true);
 
     public void onClickWheel() => m_wndRoullete?.Show(true);
+
+    public void onClickAchiev() => m_wndAchievement?.Show(true);
 }

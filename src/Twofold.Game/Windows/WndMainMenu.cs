@@ -110,14 +110,10 @@ public sealed partial class WndMainMenu : Window
         }
     }
 
-    // The skin shop and the achievements window come later; until then their marks stay off.
+    // The skin shop comes later; until then its mark stays off.
     public void ShopMessage() => m_messageShopIcon?.SetActive(false);
 
-    public void AchievMessage()
-    {
-        m_messageAchievIcon?.SetActive(false);
-        RewardMarks();
-    }
+    public void AchievMessage() => RewardMarks();
 
     public void CheckPixeBtnState()
     {

@@ -11,7 +11,7 @@ public class WindowLayoutTests
     {
         var data = new TheoryData<int, int, string>();
         foreach (var (w, h) in new[] { (540, 960), (720, 1280), (1080, 1920), (1280, 720) })
-            foreach (var wnd in new[] { "offer", "restart", "cube", "win", "message", "profile", "wheel" })
+            foreach (var wnd in new[] { "offer", "restart", "cube", "win", "message", "profile", "wheel", "achievements" })
                 data.Add(w, h, wnd);
         return data;
     }
@@ -40,6 +40,7 @@ public class WindowLayoutTests
             case "win": r.Game.onFinish(); wnd = r.Ui.m_wndGameWin!; break;
             case "profile": r.Ui.m_mainMenu!.onClickProfile(); wnd = r.Ui.m_mainMenu.m_wndProfile!; break;
             case "wheel": r.Ui.m_mainMenu!.onClickWheel(); wnd = r.Ui.m_mainMenu.m_wndRoullete!; break;
+            case "achievements": r.Ui.m_mainMenu!.onClickAchiev(); wnd = r.Ui.m_mainMenu.m_wndAchievement!; break;
             default: r.Ui.ShowMessage("Not enough coins for this"); wnd = r.Ui.m_msg!; break;
         }
         r.Fixture.Frames(1);
