@@ -67,6 +67,7 @@ public sealed partial class GameScene
         achievements.m_coinPref = flyFx.m_iconTemplate;
         achievements.m_gemPref = flyFx.m_gemTemplate;
         menu.m_wndAchievement = achievements;
+        ui.m_wndChests = wndChests.Build(layers.Windows);
 
         // The upgrade panel on the menu, the booster panel on the HUD and the currency exchange in the arena.
         ui.m_upgradeManager = UpgradeManager.Build(menu.Transform, player);

@@ -11,7 +11,7 @@ using Twofold.Game.Windows;
 /// </summary>
 public sealed class WindowPreview : Behaviour
 {
-    public static readonly IReadOnlyList<string> Names = new[] { "gameover", "richcube", "win", "message", "pause", "rate", "settings", "profile", "wheel", "achievements" };
+    public static readonly IReadOnlyList<string> Names = new[] { "gameover", "richcube", "win", "message", "pause", "rate", "settings", "profile", "wheel", "achievements", "chests" };
 
     public string m_window = "";
     public UIProc? m_ui;
@@ -33,6 +33,12 @@ public sealed class WindowPreview : Behaviour
         else if (_step == 1 && _elapsed > 1.3f)
         {
             _step = 2;
+            // The chests: two opened, so a look shows both faces.
+            if (m_window == "chests" && m_ui.m_wndChests is { } chests)
+            {
+                chests.OpenChest(0);
+                chests.OpenChest(4);
+            }
             if (m_window is "gameover" or "richcube" or "pause") Open();
             Enabled = false;
         }
@@ -56,6 +62,10 @@ public sealed class WindowPreview : Behaviour
             case "profile": ui.m_mainMenu?.onClickProfile(); break;
             case "wheel": ui.m_mainMenu?.onClickWheel(); break;
             case "achievements": ui.m_mainMenu?.onClickAchiev(); break;
+            case "chests":
+                Stats.Instance.keys = 3;
+                ui.m_game!.m_keyManager?.ShowChestWindow();
+                return;
         }
         Enabled = false;
     }
