@@ -39,7 +39,7 @@ public sealed partial class wndAchievement : Window
 
     public IReadOnlyList<AchievementItem> Items => m_achievementItems;
     /// <summary>Levels claimed since start-up (the run report's figure).</summary>
-    public static int ClaimedThisRun { get; private set; }
+    public int ClaimedThisRun { get; private set; }
 
     /// <summary>
     /// The consecutive-day counter: one more on the day after the last count, back to 0 after a missed day

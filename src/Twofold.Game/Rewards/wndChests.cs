@@ -44,7 +44,7 @@ public sealed partial class wndChests : Window
     private float m_fxTimer;
 
     /// <summary>Chests opened since start-up (the run report's figure).</summary>
-    public static int OpenedThisRun { get; private set; }
+    public int OpenedThisRun { get; private set; }
     /// <summary>The gift of the last chest opened: its type and its text.</summary>
     public (int type, string text) LastGift { get; private set; } = (-1, "");
 

@@ -65,7 +65,7 @@ public sealed partial class wndRoullete : Window
     public bool IsSpinning => m_t >= 0f;
     public SpinCurve Curve => m_curve;
     /// <summary>Spins made since start-up (the run report's figure).</summary>
-    public static int SpinsThisRun { get; private set; }
+    public int SpinsThisRun { get; private set; }
     /// <summary>What the last spin paid: its slot and the item granted (−1 when none could be).</summary>
     public (int slot, int itemId) LastSpin { get; private set; } = (-1, -1);
 

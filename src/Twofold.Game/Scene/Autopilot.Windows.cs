@@ -2,6 +2,7 @@ namespace Twofold.Game.Scene;
 
 using System.Numerics;
 using Twofold.Engine;
+using Twofold.Game.Profile;
 using Twofold.Game.Windows;
 
 public sealed partial class Autopilot
@@ -137,6 +138,8 @@ public sealed partial class Autopilot
                 // The continue first: its offer runs out; the coins reward waits for the restart.
                 if (over.OfferShown)
                 {
+                    // Three keys: the continue is declined, so that the chests open.
+                    if (Stats.Instance.keys >= 3) visit.DecidedContinue = true;
                     if (!visit.DecidedContinue)
                     {
                         visit.DecidedContinue = true;
@@ -158,7 +161,7 @@ public sealed partial class Autopilot
                 }
                 return FindButton(cube.GameObject, "no thanks");
             default:
-                return FindWayOut(visit.Window.GameObject);
+                return ChooseRewardButton(visit, stuck);
         }
     }
 
