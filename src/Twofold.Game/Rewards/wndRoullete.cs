@@ -75,7 +75,14 @@ public sealed partial class wndRoullete : Window
         RefreshUi();
     }
 
-    public override void onHideWnd() => m_winWindow?.SetActive(false);
+    public override void onHideWnd()
+    {
+        m_winWindow?.SetActive(false);
+        // Closed while turning: the prize is already paid, so the wheel comes to rest on it at once.
+        if (!IsSpinning) return;
+        m_t = -1f;
+        if (m_imgRoullete != null) m_imgRoullete.LocalEulerAngles = new Vector3(0f, 0f, m_curve.LastValue % 360f);
+    }
 
     public override bool onEscape()
     {

@@ -52,6 +52,8 @@ public sealed partial class Autopilot
             _menuWheelDone = false;
             return false;
         }
+        // A profile that has not finished a match yet goes straight to play.
+        if (Stats.Instance.GetParamInt("ac_DeadCount", 0) <= 0 && Stats.Instance.GetParamInt("ac_TotalGames", 0) <= 0) return false;
         if (Time.UnscaledTime < _nextPress) return true;
         if (!_menuAchievDone)
         {
@@ -100,7 +102,8 @@ public sealed partial class Autopilot
                 }
                 return FindButton(achievements.GameObject, "close");
             case wndRoullete wheel:
-                if (wheel.IsSpinning) return null;
+                // The prize is paid before the wheel stops: once it turns, the autopilot leaves it to turn.
+                if (wheel.IsSpinning) return FindButton(wheel.GameObject, "close");
                 if (wheel.m_winWindow is { ActiveSelf: true } win) return FindButton(win, "ok");
                 if (!stuck && wndRoullete.IsFreeSpin() && wheel.m_btnSpin is { ActiveInHierarchy: true } spin) return spin;
                 return FindButton(wheel.GameObject, "close");
