@@ -17,13 +17,13 @@ public sealed partial class WndGameOver
         wnd.m_wndGlassesOffer = wndOfferGlasses.Build(layer, glasses);
         // In the gap between the statistics and the continue button.
         var card = UiKit.Node("Skin Reward Card", wnd.Transform);
-        UiKit.Place(card, Centre, new Vector2(0f, -150f), new Vector2(640f, 200f), Centre);
+        UiKit.Place(card, Centre, new Vector2(0f, -160f), new Vector2(640f, 180f), Centre);
         UiKit.Panel(card, radius: 36f, outline: 6f);
         var view = card.AddComponent<AdSkinMatRewardCard>();
         view.m_skinGallery = gallery;
         UiKit.TextChild(card.Transform, "Title", "NEW COLOUR", 50f, new Vector2(0.04f, 0.5f), new Vector2(0.52f, 0.95f), TextAnchor.MiddleCenter, UiKit.Gold);
         view.m_txtTryCounts = UiKit.TextChild(card.Transform, "Progress", "0/2", 60f, new Vector2(0.04f, 0.05f), new Vector2(0.52f, 0.5f));
-        var get = ShopKit.AdvertButton(card.Transform, "Get", "WATCH", MenuIcons.Star, new Vector2(1f, 0.5f), new Vector2(-160f, 0f), new Vector2(280f, 120f), () => wnd.m_adSkinMatRewardProc?.onClickGet());
+        var get = ShopKit.AdvertButton(card.Transform, "Get", "GET", MenuIcons.Star, new Vector2(1f, 0.5f), new Vector2(-160f, 0f), new Vector2(280f, 110f), () => wnd.m_adSkinMatRewardProc?.onClickGet());
         view.m_getBtn = get.GameObject;
         var received = UiKit.Node("Received", card.Transform);
         UiKit.Place(received, new Vector2(1f, 0.5f), new Vector2(-160f, 0f), new Vector2(280f, 110f), Centre);
