@@ -80,7 +80,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             draws += d2;
             instances += i2;
             DrawSprites(eye, rot);
-            DrawLabels(eye);
+            DrawLabels(eye, forward, camera.FieldOfView, width, height);
             Gl.EnableDepthMask();
             Rl.EndMode3D();
         }
@@ -267,7 +267,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Gl.EnableBackfaceCulling();
     }
 
-    private void DrawLabels(Vector3 eye)
+    private void DrawLabels(Vector3 eye, Vector3 forward, float fovDegrees, int width, int height)
     {
         _text.Clear();
         if (_labels.Count == 0) return;
@@ -275,7 +275,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         var texW = (float)atlas.Texture.Width;
         var texH = (float)atlas.Texture.Height;
         // Outline thickness follows the glyph size; the atlas padding bounds it.
-        var reach = MathF.Min(atlas.CapHeight * 0.08f, FontLibrary.Padding - 1);
+        var baseReach = atlas.CapHeight * 0.08f;
+        // Screen pixels per world unit at depth 1, and the shorter side the label bounds refer to.
+        var pxAtUnit = height / (2f * MathF.Tan(fovDegrees * MathF.PI / 360f));
+        var shortSide = (float)Math.Min(width, height);
         foreach (var label in _labels)
         {
             var text = label.Text;
@@ -289,6 +292,16 @@ public sealed unsafe class SceneRenderer : IDisposable
             var ay = new Vector3(m.M21, m.M22, m.M23);
             var extent = MathF.Max(widthPx * k, atlas.PixelSize * k) * MathF.Max(ax.Length(), ay.Length());
             if (!_frustum.Sees(origin, extent)) continue;
+            var depth = MathF.Max(Vector3.Dot(origin - eye, forward), 0.05f);
+            var capPx = atlas.CapHeight * k * ay.Length() * pxAtUnit / depth;
+            var bound = label.BoundedScale(capPx / shortSide);
+            if (bound != 1f)
+            {
+                k *= bound;
+                capPx *= bound;
+            }
+            // An outline at least about a pixel and a half wide on screen, so small numbers keep their edge.
+            var reach = MathF.Min(MathF.Max(baseReach, 1.6f * atlas.CapHeight / MathF.Max(capPx, 1f)), FontLibrary.Padding - 1);
             // Lift the text a hair towards the eye so it never fights the face it is printed on.
             var toEye = eye - origin;
             var len = toEye.Length();

@@ -41,6 +41,7 @@ public sealed partial class PlayerHub
         hub.m_trailsGroup = trails;
 
         BuildPowerUps(hub);
+        PlayerMarker.Build(snake.Transform, head);
 
         snake.SetActive(true);
         return hub;

@@ -27,7 +27,7 @@ public sealed partial class SkinCover
         text.Size = CubeContent.LabelSize;
         text.MaxWidth = CubeContent.LabelMaxWidth;
         text.Color = Color.White;
-        text.OutlineColor = new Color(0f, 0f, 0f, 0.6f);
+        text.OutlineColor = new Color(0.02f, 0.02f, 0.06f, 0.85f);
 
         var point = new GameObject("GlassesPoint", skin.Transform);
         point.Transform.LocalPosition = CubeContent.GlassesPoint;
