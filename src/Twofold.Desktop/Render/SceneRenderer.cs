@@ -64,7 +64,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             var rot = camera.Transform.Rotation;
             // Haptics on the desktop are a camera shake along the view's right and up axes.
-            var shake = CameraShake.Offset(scene.Clock.UnscaledTime);
+            var shake = CameraShake.Offset(scene.Clock.UnscaledTime) + camera.ShakeOffset;
             var eye = camera.Transform.Position + Vector3.Transform(new Vector3(shake, 0f), rot);
             _frustum = new Frustum(eye, rot, camera.FieldOfView, (float)width / height, camera.NearClip, camera.FarClip);
             Collect(scene);

@@ -18,6 +18,12 @@ public static class CubeContent
     /// <summary>Widest a number may be on the top face; three and four digits shrink to fit.</summary>
     public const float LabelMaxWidth = 0.84f;
 
+    /// <summary>
+    /// The least a number's capital stands on screen, as a fraction of the window's shorter side: a small
+    /// cube far off keeps a readable number, reaching a little past its face if it must.
+    /// </summary>
+    public const float LabelMinScreen = 0.016f;
+
     /// <summary>Where glasses sit on a skin: on the front face (+z), in the upper third.</summary>
     public static readonly Vector3 GlassesPoint = new(0f, 0.74f, 0.5f);
 

@@ -26,6 +26,7 @@ public sealed partial class SkinCover
         var text = label.AddComponent<Text3D>();
         text.Size = CubeContent.LabelSize;
         text.MaxWidth = CubeContent.LabelMaxWidth;
+        text.MinScreenHeight = CubeContent.LabelMinScreen;
         text.Color = Color.White;
         text.OutlineColor = new Color(0.02f, 0.02f, 0.06f, 0.85f);
 
