@@ -13,7 +13,8 @@ namespace Twofold.Deaths;
 /// <summary>
 /// Plays the first matches of a fresh profile with the autopilot, seed after seed, on the headless clock,
 /// and writes one line per death: how long the life lasted, the best head, who ended it and where that
-/// snake was when the match started. Usage: [--seeds A-B] [--matches N] [--out FILE].
+/// snake was when the match started. Usage: [--seeds A-B] [--matches N] [--careful RADIUS] [--out FILE];
+/// with --careful the autopilot also steers away from bigger heads closer than RADIUS.
 /// </summary>
 public static class Program
 {
@@ -23,6 +24,7 @@ public static class Program
     public static int Main(string[] args)
     {
         int first = 1, last = 20, matches = 10;
+        var careful = 0f;
         string? output = null;
         for (var i = 0; i < args.Length; i++)
         {
@@ -35,20 +37,21 @@ public static class Program
                     break;
                 case "--matches": matches = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--out": output = args[++i]; break;
+                case "--careful": careful = float.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 default:
-                    Console.Error.WriteLine("usage: Twofold.Deaths [--seeds A-B] [--matches N] [--out FILE]");
+                    Console.Error.WriteLine("usage: Twofold.Deaths [--seeds A-B] [--matches N] [--careful RADIUS] [--out FILE]");
                     return 2;
             }
         }
         var deaths = new List<Death>();
-        for (var seed = first; seed <= last; seed++) deaths.AddRange(PlaySeed(seed, matches));
+        for (var seed = first; seed <= last; seed++) deaths.AddRange(PlaySeed(seed, matches, careful));
         var text = Report(deaths, matches);
         if (output != null) File.WriteAllText(output, text);
         Console.Out.Write(text);
         return 0;
     }
 
-    private static List<Death> PlaySeed(int seed, int matches)
+    private static List<Death> PlaySeed(int seed, int matches, float careful)
     {
         var dir = Directory.CreateTempSubdirectory("twofold-deaths-").FullName;
         var deaths = new List<Death>();
@@ -63,6 +66,7 @@ public static class Program
                 using var session = (GameScene)GameSession.Build("game", new SceneOptions { Headless = true, Autoplay = true });
                 // Every death is the end of a match: no continues, so the next match is the next level.
                 session.Autopilot!.m_takeOfferChance = 0f;
+                session.Autopilot.m_avoidRadius = careful;
                 var scene = session.Scene;
                 var player = session.Player;
                 var start = new Dictionary<PlayerHub, (Vector3 pos, long value)>();
