@@ -35,6 +35,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Text3D> _labels = new();
     private readonly List<SpriteRenderer> _sprites = new();
     private readonly Texture2D _white;
+    private readonly Group _shadows = new();
+    private EMaterial? _shadowMaterial;
     private Light? _light;
     private Frustum _frustum;
     private int _frame;
@@ -76,6 +78,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             SetLight(GlSpace.Point(eye));
             (draws, instances) = DrawMeshes(opaque: true);
             Gl.DisableDepthMask();
+            if (DrawShadows()) draws++;
             var (d2, i2) = DrawMeshes(opaque: false);
             draws += d2;
             instances += i2;
@@ -96,6 +99,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         foreach (var g in _active) g.Count = 0;
         _active.Clear();
+        _shadows.Count = 0;
         _labels.Clear();
         _sprites.Clear();
         _light = null;
@@ -136,6 +140,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var world = t.LocalToWorld;
         var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
         var radius = ((mesh.BoundsMax - mesh.BoundsMin) * 0.5f).Length() * MaxAxisScale(world);
+        if (mr.BlobShadow > 0f) AddShadow(mr, mesh, world, centre);
         if (!_frustum.Sees(centre, radius)) return;
         var key = (mesh, mr.Material!);
         if (!_groups.TryGetValue(key, out var g))
@@ -147,6 +152,56 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (g.Count == g.Transforms.Length) Array.Resize(ref g.Transforms, g.Count * 2);
         g.Transforms[g.Count++] = GlSpace.Model(world);
         g.LastFrame = _frame;
+    }
+
+    // A blob on the ground under the mesh's centre, as wide as the mesh across x and z.
+    private void AddShadow(MeshRenderer mr, EMesh mesh, in Matrix4x4 world, Vector3 centre)
+    {
+        var half = (mesh.BoundsMax - mesh.BoundsMin) * 0.5f;
+        var r = MathF.Max(half.X * new Vector3(world.M11, world.M12, world.M13).Length(), half.Z * new Vector3(world.M31, world.M32, world.M33).Length());
+        var size = r * mr.BlobShadow;
+        // Higher up, the shadow shrinks, so a thrown coin's shadow stays on the floor below it.
+        var bottom = centre.Y - half.Y * new Vector3(world.M21, world.M22, world.M23).Length();
+        var lift = Math.Clamp(1f - MathF.Max(0f, bottom) * 0.25f, 0.35f, 1f);
+        size *= lift;
+        if (size <= 0.01f || !_frustum.Sees(new Vector3(centre.X, 0f, centre.Z), size)) return;
+        if (_shadows.Count == _shadows.Transforms.Length) Array.Resize(ref _shadows.Transforms, _shadows.Count * 2);
+        _shadows.Transforms[_shadows.Count++] = GlSpace.Model(Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(centre.X, 0.012f, centre.Z));
+    }
+
+    private static EMesh? _shadowQuad;
+
+    private bool DrawShadows()
+    {
+        if (_shadows.Count == 0) return false;
+        _shadowMaterial ??= new EMaterial("blob shadow", new Twofold.Engine.Color(0.02f, 0.03f, 0.1f, 0.5f)) { Unlit = true, Texture = BlobTexture() };
+        // Wound as the floor's own strips, clockwise seen from above.
+        _shadowQuad ??= new EMesh("blob", new[] { new Vector3(-0.5f, 0f, -0.5f), new Vector3(0.5f, 0f, -0.5f), new Vector3(0.5f, 0f, 0.5f), new Vector3(-0.5f, 0f, 0.5f) },
+            Enumerable.Repeat(Vector3.UnitY, 4).ToArray(), new[] { new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(1f, 0f), new Vector2(0f, 0f) },
+            new[] { 0, 3, 2, 0, 2, 1 });
+        var mesh = _cache.Get(_shadowQuad);
+        _lit.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = _cache.Get(_shadowMaterial.Texture!);
+        _lit.Material.Maps[(int)MaterialMapIndex.Albedo].Color = GlSpace.Color(_shadowMaterial.Color);
+        _lit.SetSurface(Vector3.Zero, true);
+        fixed (Matrix4x4* p = _shadows.Transforms) Rl.DrawMeshInstanced(mesh, _lit.Material, p, _shadows.Count);
+        return true;
+    }
+
+    /// <summary>White with alpha falling off from the centre: the soft edge of every blob shadow.</summary>
+    private static Twofold.Engine.Texture BlobTexture()
+    {
+        const int n = 32;
+        var t = new Twofold.Engine.Texture("blob", n, n);
+        for (var y = 0; y < n; y++)
+        for (var x = 0; x < n; x++)
+        {
+            var dx = (x + 0.5f) / n * 2f - 1f;
+            var dy = (y + 0.5f) / n * 2f - 1f;
+            var d = MathF.Sqrt(dx * dx + dy * dy);
+            var a = Math.Clamp(1f - d, 0f, 1f);
+            t.SetPixel(x, y, new Twofold.Engine.Color(1f, 1f, 1f, MathF.Min(1f, a * 1.6f) * a));
+        }
+        return t;
     }
 
     private static float MaxAxisScale(in Matrix4x4 m)

@@ -24,6 +24,9 @@ public static class CubeContent
     /// </summary>
     public const float LabelMinScreen = 0.016f;
 
+    /// <summary>How wide the soft shadow under a cube is, in half widths of the cube (a little wider than the cube).</summary>
+    public const float BlobShadow = 2.7f;
+
     /// <summary>Where glasses sit on a skin: on the front face (+z), in the upper third.</summary>
     public static readonly Vector3 GlassesPoint = new(0f, 0.74f, 0.5f);
 

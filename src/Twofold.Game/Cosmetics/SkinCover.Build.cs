@@ -16,6 +16,7 @@ public sealed partial class SkinCover
         var renderer = skin.AddComponent<MeshRenderer>();
         renderer.Mesh = CubeContent.BodyMesh;
         renderer.Material = material;
+        renderer.BlobShadow = CubeContent.BlobShadow;
         var collider = skin.AddComponent<BoxCollider>();
         collider.Center = new Vector3(0f, 0.5f, 0f);
         collider.Size = Vector3.One;
