@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Reflection;
 using Twofold.Desktop.Host;
+using Twofold.Desktop.Render;
 using Twofold.Engine;
 using Twofold.Game.Scene;
 
@@ -13,37 +14,52 @@ public static class Program
     private static TextWriter Error => Console.Error;
 #pragma warning restore RS0030
 
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Start(args, Out, Error);
+
+    /// <summary>The program with its two text streams given (tests read what it says).</summary>
+    internal static int Start(string[] args, TextWriter output, TextWriter errors)
     {
+        Launch.Mark();
         var options = Options.Parse(args, out var error);
         if (options == null)
         {
-            Error.WriteLine($"twofold: {error}");
-            Error.WriteLine(Options.Usage);
+            errors.WriteLine($"twofold: {error}");
+            errors.WriteLine(Options.Usage);
             return 2;
         }
         if (options.Help)
         {
-            Out.WriteLine(Options.Usage);
+            output.WriteLine(Options.Usage);
             return 0;
         }
         if (options.Version)
         {
             var v = Assembly.GetExecutingAssembly().GetName().Version;
-            Out.WriteLine($"Twofold {v?.ToString(3)}");
+            output.WriteLine($"Twofold {v?.ToString(3)}");
             return 0;
         }
 
-        var dataDir = DataDirectory.Resolve(options.DataDir);
-        using var logFile = DebugLogFile.Open(dataDir);
-        if (logFile.Problem != null) Error.WriteLine($"twofold: {logFile.Problem}");
+        string dataDir;
+        try
+        {
+            dataDir = DataDirectory.Resolve(options.DataDir);
+        }
+        catch (DataDirectoryException e)
+        {
+            errors.WriteLine($"twofold: {e.Message}");
+            return 2;
+        }
+        using var slot = InstanceSlot.Claim(dataDir);
+        using var logFile = DebugLogFile.Open(slot);
+        if (logFile.Problem != null) errors.WriteLine($"twofold: {logFile.Problem}");
+        if (slot.Number > 1) Log.Info($"another copy runs on this data directory: this one is copy {slot.Number}, with its own debug log and analytics files");
         // Before anything native starts talking (the audio device opens when the sounds are made).
         if (!options.Headless) NativeLogs.Install();
         if (options.Seed is { } seed) Rand.Seed(seed);
-        DesktopServices.Install(dataDir, options);
+        DesktopServices.Install(dataDir, options, slot);
         try
         {
-            return Run(options);
+            return Run(options, dataDir);
         }
         finally
         {
@@ -51,9 +67,11 @@ public static class Program
         }
     }
 
-    private static int Run(Options options)
+    private static int Run(Options options, string dataDir)
     {
         var realClock = Stopwatch.StartNew();
+        // The window's fonts are read (or rasterised) on another thread while the scene is built.
+        var fonts = options.Headless ? null : Task.Run(() => FontLibrary.Prepare(dataDir));
         using var session = GameSession.Build(options.Scene, new SceneOptions
         {
             Headless = options.Headless,
@@ -63,14 +81,19 @@ public static class Program
         FrameStats stats;
         if (options.Headless)
         {
-            stats = HeadlessHost.Run(session, options.Seconds ?? HeadlessHost.DefaultSeconds);
+            stats = HeadlessHost.Run(session, options.Seconds ?? HeadlessHost.DefaultSeconds, options.Warmup);
         }
         else
         {
-            stats = WindowHost.Run(session, options);
+            stats = WindowHost.Run(session, options, fonts);
         }
-        if (options.Report != null)
-            RunReport.Write(options.Report, RunReport.Build(session, stats, realClock.Elapsed.TotalSeconds));
+        if (options.Report != null
+            && RunReport.Write(options.Report, RunReport.Build(session, stats, realClock.Elapsed.TotalSeconds)) is { } problem)
+        {
+            Error.WriteLine($"twofold: {problem}");
+            Log.Info($"run: {problem}");
+            return 1;
+        }
         return 0;
     }
 }

@@ -2,7 +2,7 @@ using Twofold.Engine;
 
 namespace Twofold.Desktop.Host;
 
-/// <summary>Copies the debug log to debug.log in the data directory (the previous run's log is kept as debug.old.log).</summary>
+/// <summary>Copies the debug log to the file of this copy's slot (debug.log for the first; the previous run's log is kept as debug.old.log).</summary>
 public sealed class DebugLogFile : IDisposable
 {
     private readonly StreamWriter? _writer;
@@ -26,14 +26,18 @@ public sealed class DebugLogFile : IDisposable
     /// <summary>A log over a stream of the caller's (tests).</summary>
     internal static DebugLogFile Over(Stream stream) => new(new StreamWriter(stream) { AutoFlush = true }, null);
 
-    public static DebugLogFile Open(string dataDir)
+    /// <summary>Opens the log of <paramref name="slot"/>, keeping its previous run's as the old log; a slot without one gets a log that writes nowhere.</summary>
+    public static DebugLogFile Open(InstanceSlot slot)
     {
         StreamWriter? writer = null;
         string? problem = null;
+        if (slot.DebugLog is not { } path)
+            return new DebugLogFile(null, $"{InstanceSlot.MaxCopies} copies already run on {slot.DataDir}, or it takes no lock files; this one keeps no debug log or analytics files");
         try
         {
-            var path = Path.Combine(dataDir, "debug.log");
-            if (File.Exists(path)) File.Copy(path, Path.Combine(dataDir, "debug.old.log"), true);
+            // Opening a named pipe waits for its other end: the log is not worth stopping the game for.
+            if (FileKind.Of(path) == FileKind.Kind.Fifo) throw new IOException($"{path} is a named pipe");
+            if (File.Exists(path)) File.Copy(path, slot.OldDebugLog!, true);
             writer = new StreamWriter(path, false) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

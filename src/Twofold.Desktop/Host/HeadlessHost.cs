@@ -9,9 +9,9 @@ public static class HeadlessHost
     public const float FrameTime = 1f / 60f;
     public const float DefaultSeconds = 60f;
 
-    public static FrameStats Run(GameSession session, float seconds)
+    public static FrameStats Run(GameSession session, float seconds, float warmupSeconds = 0f)
     {
-        var stats = new FrameStats();
+        var stats = new FrameStats(warmupSeconds);
         var scene = session.Scene;
         var frames = (int)Math.Ceiling(seconds / FrameTime);
         for (var i = 0; i < frames; i++)
@@ -19,10 +19,14 @@ public static class HeadlessHost
             var t0 = Stopwatch.GetTimestamp();
             scene.Step(FrameTime);
             var ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            stats.AddFrame(ms, scene.LastPhysicsStepMs);
+            stats.AddFrame(ms, scene.LastPhysicsStepMs, i * (double)FrameTime);
+            if (i == 0) Launch.FirstFrame();
             session.AfterFrame();
             scene.Input.EndFrame();
+            if (i % 60 == 0) stats.SampleBodies(scene.Physics.BodyCount, scene.Physics.AwakeBodyCount);
+            if (i % 600 == 0) stats.SampleMemory(Launch.RssMb(), Launch.Seconds);
         }
+        stats.SampleMemory(Launch.RssMb(), Launch.Seconds);
         return stats;
     }
 }

@@ -19,9 +19,10 @@ public static class WindowHost
 {
     public const float ScreenshotSeconds = 3f;
 
-    public static FrameStats Run(GameSession session, Options options)
+    /// <param name="fonts">The font atlases being prepared meanwhile (see <see cref="FontLibrary.Prepare"/>).</param>
+    public static FrameStats Run(GameSession session, Options options, Task<FontLibrary.Prepared>? fonts = null)
     {
-        var stats = new FrameStats();
+        var stats = new FrameStats(options.Warmup);
         var scene = session.Scene;
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         // Raylib's window flags only accumulate, so open without MSAA first (hidden), look at what GL
@@ -33,6 +34,15 @@ public static class WindowHost
             Rl.CloseWindow();
             renderer = Open(options, ConfigFlags.Msaa4xHint);
         }
+        // The display is known only once a window is open.
+        var monitor = Rl.GetCurrentMonitor();
+        var size = Fit(options.Width, options.Height, Rl.GetMonitorWidth(monitor), Rl.GetMonitorHeight(monitor));
+        var fitted = size != (options.Width, options.Height);
+        if (fitted)
+        {
+            Log.Info($"window: {options.Width} x {options.Height} does not fit the display; scaled down to {size.width} x {size.height}");
+            Rl.SetWindowSize(size.width, size.height);
+        }
         Rl.ClearWindowState(ConfigFlags.HiddenWindow);
         SceneRenderer? drawer = null;
         try
@@ -40,8 +50,10 @@ public static class WindowHost
             Rl.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (it closes the top dialog)
             Rl.SetWindowMinSize(200, 200);
             if (options.Fullscreen) Rl.ToggleBorderlessWindowed();
-            Log.Info($"window: {Rl.GetRenderWidth()} x {Rl.GetRenderHeight()} on {renderer ?? "unknown GL"}, {(msaa ? "4x MSAA" : "no MSAA")}");
-            drawer = new SceneRenderer();
+            // A new size reaches the render size with the next events.
+            var (w, h) = fitted && !options.Fullscreen ? size : (Rl.GetRenderWidth(), Rl.GetRenderHeight());
+            Log.Info($"window: {w} x {h} on {renderer ?? "unknown GL"}, {(msaa ? "4x MSAA" : "no MSAA")}");
+            drawer = new SceneRenderer(fonts?.GetAwaiter().GetResult(), supersample: msaa ? 2 : 1);
             Loop(session, options, drawer, stats);
         }
         finally
@@ -59,6 +71,17 @@ public static class WindowHost
         Rl.InitWindow(options.Width, options.Height, "Twofold");
         if (!Rl.IsWindowReady()) throw new InvalidOperationException("could not open a window (is there a display?)");
         return GlInfo.Renderer();
+    }
+
+    /// <summary>
+    /// The window size to open: the one asked for, or, when it is wider or taller than the display, the same
+    /// shape scaled down to fit it. A display that reports no size leaves the request as it is.
+    /// </summary>
+    internal static (int width, int height) Fit(int width, int height, int displayWidth, int displayHeight)
+    {
+        if (displayWidth <= 0 || displayHeight <= 0 || (width <= displayWidth && height <= displayHeight)) return (width, height);
+        var scale = Math.Min((double)displayWidth / width, (double)displayHeight / height);
+        return (Math.Clamp((int)Math.Floor(width * scale), 1, displayWidth), Math.Clamp((int)Math.Floor(height * scale), 1, displayHeight));
     }
 
     private static void Loop(GameSession session, Options options, SceneRenderer renderer, FrameStats stats)
@@ -93,13 +116,15 @@ public static class WindowHost
                 Rl.ToggleBorderlessWindowed();
             }
 
+            var at = (double)scene.Clock.UnscaledTime;
             var t0 = Stopwatch.GetTimestamp();
             scene.Step(dt);
-            stats.AddFrame(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, scene.LastPhysicsStepMs);
+            stats.AddFrame(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, scene.LastPhysicsStepMs, at);
             session.AfterFrame();
             scene.Input.EndFrame();
 
             var done = seconds is { } s && scene.Clock.UnscaledTime >= s - 1e-4f;
+            var drawStart = Stopwatch.GetTimestamp();
             Rl.BeginDrawing();
             try
             {
@@ -115,6 +140,10 @@ public static class WindowHost
                 Log.Info($"screenshot: {Path.GetFullPath(options.Screenshot)} ({width} x {height})");
             }
             Rl.EndDrawing();
+            if (frames == 0) Launch.FirstFrame();
+            else stats.AddWindowFrame(dt * 1000.0, Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds, at, session.FrameLabel);
+            if (frames % 60 == 0) stats.SampleBodies(scene.Physics.BodyCount, scene.Physics.AwakeBodyCount);
+            if (frames % 600 == 0) stats.SampleMemory(Launch.RssMb(), Launch.Seconds);
             frames++;
             if (done) break;
         }

@@ -42,30 +42,74 @@ public sealed unsafe class FontLibrary : IDisposable
         return set[^1];
     }
 
-    /// <summary>Finds the system fonts and builds the atlases; needs a GL context.</summary>
-    public static FontLibrary Load()
+    /// <summary>Finds the fonts and builds the atlases without a cache; needs a GL context.</summary>
+    public static FontLibrary Load() => Load(Prepare(null));
+
+    /// <summary>
+    /// The part of loading that needs no GL context, so that it can run while the scene is built: finds
+    /// the fonts, then reads the atlases cached in <paramref name="cacheDir"/> or rasterises them (and
+    /// stores them there for the next start). Without a folder nothing is cached.
+    /// </summary>
+    public static Prepared Prepare(string? cacheDir)
     {
-        var clock = Stopwatch.StartNew();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         var index = FontSources.Index(FontSources.Folders());
         var codepoints = FontSources.Codepoints();
         var regularChain = FontSources.Chain(index, bold: false);
         var boldChain = FontSources.Chain(index, bold: true);
-        if (regularChain.Count == 0)
+        if (regularChain.Count == 0) return new Prepared(null, codepoints.Length, clock, "none");
+
+        var key = FontAtlasCache.Key(regularChain.Concat(boldChain), codepoints, SmallSize, LargeSize, Padding);
+        var path = cacheDir == null ? null : Path.Combine(cacheDir, FontAtlasCache.FileName);
+        if (path != null && FontAtlasCache.Read(path, key) is { Count: 4 } stored)
+            return new Prepared(stored.Select(PendingAtlas.From).ToArray(), codepoints.Length, clock, "cached");
+
+        // Rasterising is plain CPU work: the four atlases build side by side, then upload on the GL thread.
+        var jobs = new (List<string> chain, int size)[]
+        {
+            (regularChain, SmallSize), (regularChain, LargeSize), (boldChain, SmallSize), (boldChain, LargeSize),
+        };
+        var built = new PendingAtlas?[jobs.Length];
+        Parallel.For(0, jobs.Length, i => built[i] = Rasterise(jobs[i].chain, jobs[i].size, codepoints));
+        if (path != null && built.All(b => b != null))
+            FontAtlasCache.Write(path, key, built.Select(b => b!.ToEntry()).ToList());
+        return new Prepared(built, codepoints.Length, clock, "rasterised");
+    }
+
+    /// <summary>Atlases ready to upload, from <see cref="Prepare"/>.</summary>
+    public sealed class Prepared
+    {
+        internal Prepared(PendingAtlas?[]? atlases, int codepoints, System.Diagnostics.Stopwatch clock, string how)
+        {
+            Atlases = atlases;
+            Codepoints = codepoints;
+            Clock = clock;
+            PrepareMs = clock.ElapsedMilliseconds;
+            How = how;
+        }
+
+        internal PendingAtlas?[]? Atlases { get; }
+        internal int Codepoints { get; }
+        internal System.Diagnostics.Stopwatch Clock { get; }
+        /// <summary>How long the preparation took (reading or rasterising).</summary>
+        internal long PrepareMs { get; } 
+        /// <summary>"cached", "rasterised" or "none".</summary>
+        public string How { get; }
+    }
+
+    /// <summary>Uploads prepared atlases; needs a GL context.</summary>
+    public static FontLibrary Load(Prepared prepared)
+    {
+        var built = prepared.Atlases;
+        if (built == null)
         {
             Log.Info("fonts: no TrueType font found; using raylib's built-in font");
             var d = DefaultFont();
             return new FontLibrary(new[] { d }, new[] { d }, ownsTextures: false);
         }
-
-        // Rasterising is plain CPU work: the four atlases build side by side, then upload here.
-        var jobs = new (List<string> chain, int size, bool bold)[]
-        {
-            (regularChain, SmallSize, false), (regularChain, LargeSize, false), (boldChain, SmallSize, true), (boldChain, LargeSize, true),
-        };
-        var built = new PendingAtlas?[jobs.Length];
-        Parallel.For(0, jobs.Length, i => built[i] = Rasterise(jobs[i].chain, jobs[i].size, codepoints));
-        var atlases = new FontAtlas[jobs.Length];
-        for (var i = 0; i < jobs.Length; i++)
+        var upload = System.Diagnostics.Stopwatch.StartNew();
+        var atlases = new FontAtlas[built.Length];
+        for (var i = 0; i < built.Length; i++)
         {
             var p = built[i];
             if (p == null)
@@ -79,7 +123,8 @@ public sealed unsafe class FontLibrary : IDisposable
         var regular = new[] { atlases[0], atlases[1] };
         var bold = new[] { atlases[2], atlases[3] };
         Log.Info($"fonts: regular {built[1]?.Describe() ?? "built-in"}; bold {built[3]?.Describe() ?? "built-in"}; " +
-                 $"{codepoints.Length} codepoints at {SmallSize} and {LargeSize} px in {clock.ElapsedMilliseconds} ms");
+                 $"{prepared.Codepoints} codepoints at {SmallSize} and {LargeSize} px, {prepared.How} in {prepared.PrepareMs} ms, " +
+                 $"uploaded in {upload.ElapsedMilliseconds} ms ({string.Join(", ", built.Select(b => b == null ? "-" : $"{b.Image.Width}x{b.Image.Height}/{b.Image.Format}"))})");
         return new FontLibrary(regular, bold, ownsTextures: true);
     }
 
@@ -99,25 +144,51 @@ public sealed unsafe class FontLibrary : IDisposable
         return new FontAtlas("raylib default", font.BaseSize, ascent, glyphs, font.Texture);
     }
 
-    private sealed class PendingAtlas
+    internal sealed class PendingAtlas
     {
         public required Image Image;
         public required Dictionary<int, Glyph> Glyphs;
         public required float Ascent;
         public required int Size;
-        public required List<(string file, int count)> Sources;
+        public required string Name;
+        public required string Sources;
 
-        public string Describe() =>
-            string.Join(" + ", Sources.Select(s => $"{Path.GetFileName(s.file)} ({s.count})"));
+        public string Describe() => Sources;
+
+        /// <summary>The atlas as the cache stores it (a copy of the pixels).</summary>
+        public FontAtlasCache.Entry ToEntry()
+        {
+            var pixels = new byte[FontAtlasCache.ImageBytes(Image.Width, Image.Height, (int)Image.Format, Image.Mipmaps)];
+            new ReadOnlySpan<byte>(Image.Data, pixels.Length).CopyTo(pixels);
+            return new FontAtlasCache.Entry(Name, Sources, Size, Ascent, Glyphs, Image.Width, Image.Height, (int)Image.Format, Image.Mipmaps, pixels);
+        }
+
+        /// <summary>A stored atlas, its pixels copied into memory raylib owns (the upload frees them).</summary>
+        public static PendingAtlas From(FontAtlasCache.Entry e)
+        {
+            var data = (byte*)Rl.MemAlloc((uint)e.Pixels.Length);
+            e.Pixels.AsSpan().CopyTo(new Span<byte>(data, e.Pixels.Length));
+            return new PendingAtlas
+            {
+                Image = new Image { Data = data, Width = e.Width, Height = e.Height, Mipmaps = e.Mipmaps, Format = (PixelFormat)e.Format },
+                Glyphs = e.Glyphs,
+                Ascent = e.Ascent,
+                Size = e.Size,
+                Name = e.Name,
+                Sources = e.Sources,
+            };
+        }
 
         public FontAtlas Upload(bool mipmaps)
         {
+            // The levels come made (and cached) with the image; a software GL would otherwise spend
+            // a good part of the start making them.
             var tex = Rl.LoadTextureFromImage(Image);
             Rl.UnloadImage(Image);
-            if (mipmaps) Rl.GenTextureMipmaps(ref tex);
+            if (mipmaps && tex.Mipmaps <= 1) Rl.GenTextureMipmaps(ref tex);
             Rl.SetTextureFilter(tex, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
             Rl.SetTextureWrap(tex, TextureWrap.Clamp);
-            return new FontAtlas(Path.GetFileNameWithoutExtension(Sources[0].file), Size, Ascent, Glyphs, tex);
+            return new FontAtlas(Name, Size, Ascent, Glyphs, tex);
         }
     }
 
@@ -184,13 +255,15 @@ public sealed unsafe class FontLibrary : IDisposable
         Rl.MemFree(recs);
         NativeMemory.Free(all);
         foreach (var p in parts) Rl.UnloadFontData((GlyphInfo*)p.glyphs, p.count);
+        Rl.ImageMipmaps(&image);
         return new PendingAtlas
         {
             Image = image,
             Glyphs = table,
             Ascent = primaryAscent,
             Size = size,
-            Sources = parts.Select(p => (p.file, p.count)).ToList(),
+            Name = Path.GetFileNameWithoutExtension(parts[0].file),
+            Sources = string.Join(" + ", parts.Select(p => $"{Path.GetFileName(p.file)} ({p.count})")),
         };
     }
 

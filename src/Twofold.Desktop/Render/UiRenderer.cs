@@ -19,7 +19,9 @@ public sealed class UiRenderer
     private readonly FontLibrary _fonts;
     private readonly GpuCache _cache;
     private readonly Texture2D _white;
-    private readonly List<UiDrawItem> _items = new();
+    private readonly Func<RenderTexture, Texture2D?> _targets;
+    private readonly Func<RawImage, UiDrawItem, int, int, bool> _inPlace;
+    private int _width;
     private readonly List<Vector2> _outer = new();
     private readonly List<Vector2> _inner = new();
     private readonly List<Vector2> _shape = new();
@@ -27,23 +29,28 @@ public sealed class UiRenderer
     private readonly List<TextLine> _lines = new();
     private int _height;
 
-    public UiRenderer(FontLibrary fonts, GpuCache cache, Texture2D white)
+    /// <param name="targets">The picture drawn into a render texture this frame, or none.</param>
+    /// <param name="inPlace">Draws a raw image's camera straight into its rectangle (given the screen's
+    /// pixel size); false when the image needs its picture instead.</param>
+    public UiRenderer(FontLibrary fonts, GpuCache cache, Texture2D white, Func<RenderTexture, Texture2D?> targets,
+                      Func<RawImage, UiDrawItem, int, int, bool> inPlace)
     {
         _fonts = fonts;
         _cache = cache;
         _white = white;
+        _targets = targets;
+        _inPlace = inPlace;
     }
 
-    /// <summary>Draws every visible widget; returns how many it drew.</summary>
-    public int Draw(UiSystem ui, int width, int height)
+    /// <summary>Draws the widgets of a draw list (<see cref="UiSystem.BuildDrawList"/>); returns how many there were.</summary>
+    public int Draw(List<UiDrawItem> items, int width, int height)
     {
-        _items.Clear();
-        ui.BuildDrawList(_items);
-        if (_items.Count == 0) return 0;
+        if (items.Count == 0) return 0;
         _height = height;
+        _width = width;
         Gl.DrawRenderBatchActive();
         Gl.DisableBackfaceCulling();
-        foreach (var item in _items)
+        foreach (var item in items)
         {
             if (item.Alpha <= 0f) continue;
             var rotated = MathF.Abs(item.RotationDegrees) > 0.01f;
@@ -65,12 +72,40 @@ public sealed class UiRenderer
                 case Label label:
                     DrawLabel(label, item, snap: !rotated);
                     break;
+                case RawImage raw:
+                    if (!_inPlace(raw, item, _width, _height)) DrawRaw(raw, item);
+                    break;
             }
             if (rotated) Gl.PopMatrix();
         }
         Gl.DrawRenderBatchActive();
         Gl.EnableBackfaceCulling();
-        return _items.Count;
+        return items.Count;
+    }
+
+    /// <summary>A camera's picture: premultiplied alpha, rows from the bottom as GL leaves them.</summary>
+    private void DrawRaw(RawImage raw, in UiDrawItem item)
+    {
+        if (raw.Texture == null || _targets(raw.Texture) is not { } tex) return;
+        var r = item.ScreenRect;
+        float x0 = r.X, y0 = _height - r.YMax, x1 = r.XMax, y1 = _height - r.Y;
+        if (x1 - x0 <= 0 || y1 - y0 <= 0) return;
+        var a = Math.Clamp(raw.Color.A * item.Alpha, 0f, 1f);
+        var tint = new EColor(raw.Color.R * a, raw.Color.G * a, raw.Color.B * a, a);
+        Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
+        var feather = raw.Feather * item.CanvasScale;
+        var sides = Math.Max(feather, raw.FeatherSides * item.CanvasScale);
+        if (sides < 0.5f)
+        {
+            var radius = raw.CornerRadius * item.CanvasScale;
+            UiGeometry.RoundedRect(x0, y0, x1, y1, radius, UiGeometry.SegmentsFor(radius), _outer);
+            FillShape(_outer, false, tex, x0, y0, x1, y1, 0f, 1f, 1f, 0f, tint, tint, 1f);
+        }
+        else
+        {
+            FeatheredQuad(tex, x0, y0, x1, y1, Math.Min(sides, (x1 - x0) / 2f), Math.Min(feather, (y1 - y0) / 2f), GlSpace.Color(tint));
+        }
+        Rl.EndBlendMode();
     }
 
     // ---- images ---------------------------------------------------------------------------------
@@ -154,6 +189,37 @@ public sealed class UiRenderer
             UiGeometry.RoundedRect(x0 + w, y0 + w, x1 - w, y1 - w, Math.Max(0f, radius - w), segments, _inner);
             Ring(_outer, _inner, GlSpace.Color(image.OutlineColor, item.Alpha));
         }
+    }
+
+    /// <summary>
+    /// A picture in a 3 × 3 grid of quads whose outer ring of corners is clear, so every edge fades out
+    /// over <paramref name="fx"/> and <paramref name="fy"/> pixels. Texture rows run from the bottom.
+    /// </summary>
+    private static void FeatheredQuad(Texture2D tex, float x0, float y0, float x1, float y1, float fx, float fy, RlColor tint)
+    {
+        Span<float> xs = stackalloc float[] { x0, x0 + fx, x1 - fx, x1 };
+        Span<float> ys = stackalloc float[] { y0, y0 + fy, y1 - fy, y1 };
+        Gl.SetTexture(tex.Id);
+        Gl.Begin(DrawMode.Quads);
+        void Vertex(Span<float> xs, Span<float> ys, int i, int j)
+        {
+            var inside = i is 1 or 2 && j is 1 or 2;
+            // Premultiplied: a clear corner is clear in every channel.
+            if (inside) Gl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+            else Gl.Color4ub(0, 0, 0, 0);
+            Gl.TexCoord2f((xs[i] - x0) / (x1 - x0), 1f - (ys[j] - y0) / (y1 - y0));
+            Gl.Vertex2f(xs[i], ys[j]);
+        }
+        for (var i = 0; i < 3; i++)
+        for (var j = 0; j < 3; j++)
+        {
+            Vertex(xs, ys, i, j);
+            Vertex(xs, ys, i, j + 1);
+            Vertex(xs, ys, i + 1, j + 1);
+            Vertex(xs, ys, i + 1, j);
+        }
+        Gl.End();
+        Gl.SetTexture(0);
     }
 
     private void FillShape(List<Vector2> shape, bool fanFromFirst, Texture2D tex, float x0, float y0, float x1, float y1,

@@ -15,6 +15,9 @@ public sealed class AdBanner : Behaviour
     private GameObject? _strip;
     private int _shown = -1;
 
+    /// <summary>The user consented to personalised adverts; the strip's tag says so.</summary>
+    public bool Personalised;
+
     /// <summary>The slide on show, or null before the first load.</summary>
     public HouseAdverts.Slide? Slide => _shown < 0 ? null : HouseAdverts.Slides[_shown % HouseAdverts.Slides.Count];
 
@@ -23,10 +26,10 @@ public sealed class AdBanner : Behaviour
     {
         _shown++;
         if (_strip != null && !_strip.IsDestroyed) Destroy(_strip);
-        _strip = BuildStrip(Transform, Slide!);
+        _strip = BuildStrip(Transform, Slide!, Personalised);
     }
 
-    private static GameObject BuildStrip(Transform root, HouseAdverts.Slide slide)
+    private static GameObject BuildStrip(Transform root, HouseAdverts.Slide slide, bool personalised)
     {
         var strip = UiKit.Node("Strip", root);
         var rt = strip.RectTransform!;
@@ -69,9 +72,9 @@ public sealed class AdBanner : Behaviour
         Indent(line, 150f, 130f);
 
         var tag = UiKit.Node("Tag", row.Transform);
-        UiKit.Place(tag, new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(100f, 56f), new Vector2(1f, 0.5f));
+        UiKit.Place(tag, new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(personalised ? 150f : 100f, 56f), new Vector2(1f, 0.5f));
         UiKit.Rounded(tag, new Color(0f, 0f, 0f, 0.35f), 28f);
-        UiKit.TextChild(tag.Transform, "Text", "AD", 34f, new Vector2(0.1f, 0.1f), new Vector2(0.9f, 0.9f), TextAnchor.MiddleCenter, UiKit.TextMuted);
+        UiKit.TextChild(tag.Transform, "Text", personalised ? "AD ✓" : "AD", 34f, new Vector2(0.1f, 0.1f), new Vector2(0.9f, 0.9f), TextAnchor.MiddleCenter, UiKit.TextMuted);
         return strip;
     }
 

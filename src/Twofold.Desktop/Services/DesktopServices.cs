@@ -14,8 +14,12 @@ public static class DesktopServices
     private static JsonLinesAnalyticsSink? _analytics;
 
     /// <summary>Sets every <see cref="Platform"/> service the desktop provides.</summary>
-    public static void Install(string dataDir, Options options)
+    /// <param name="dataDir">The data directory.</param>
+    /// <param name="options">The command line.</param>
+    /// <param name="slot">Which running copy this is: it says where the analytics files go (the data directory's analytics folder without one).</param>
+    public static void Install(string dataDir, Options options, InstanceSlot? slot = null)
     {
+        var analyticsFolder = slot == null ? Path.Combine(dataDir, JsonLinesAnalyticsSink.Folder) : slot.AnalyticsFolder;
         Platform.DataDirectory = dataDir;
 
         var profile = Path.Combine(dataDir, SqlitePreferenceStore.FileName);
@@ -36,12 +40,13 @@ public static class DesktopServices
 
         _remote = new HttpRemoteSettingsSource(RemoteSettingsAddress(options), dataDir);
         Platform.RemoteSettings = _remote;
-        _analytics = new JsonLinesAnalyticsSink(dataDir, () => _clock.Now);
+        _analytics = JsonLinesAnalyticsSink.InFolder(analyticsFolder, () => _clock.Now);
         Platform.Analytics = _analytics;
         var text = options.Extra.GetValueOrDefault("ads");
-        var fill = SimulatedAdNetwork.ParseFill(text);
-        if (fill == null) Log.Info($"ads: unknown --ads '{text}' (fill, none or flaky); using fill");
-        Platform.Ads = new SimulatedAdNetwork(fill ?? SimulatedAdNetwork.Fill.Fill, autoClose: options.Headless);
+        var mode = SimulatedAdNetwork.ParseMode(text);
+        if (mode == null) Log.Info($"ads: unknown --ads '{text}' (fill, none or flaky, with an optional +consent); using fill");
+        var (fill, consent) = mode ?? new SimulatedAdNetwork.Mode(SimulatedAdNetwork.Fill.Fill, false);
+        Platform.Ads = new SimulatedAdNetwork(fill, autoClose: options.Headless, consentApplies: consent);
     }
 
     /// <summary>The --remote-settings address when it is http or https; anything else is refused with a debug line.</summary>

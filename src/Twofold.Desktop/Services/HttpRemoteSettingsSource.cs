@@ -131,7 +131,8 @@ public sealed class HttpRemoteSettingsSource : IRemoteSettingsSource, IDisposabl
         try
         {
             var path = Path.Combine(_dataDir, name);
-            if (!File.Exists(path) || new FileInfo(path).Length > MaxBytes) return null;
+            // Reading a named pipe would wait for a writer; only a plain file is read.
+            if (FileKind.Of(path) != FileKind.Kind.File || new FileInfo(path).Length > MaxBytes) return null;
             return File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -6,8 +6,10 @@ namespace Twofold.Desktop;
 /// <summary>
 /// A built-in advert network for playing and testing: each format loads after <see cref="LoadDelay"/>
 /// seconds of real time, interstitial and rewarded adverts show as a full-window house advert, and the
-/// banner is a strip at the bottom that shows a house banner from its first load on. <see cref="Fill.None"/> never fills; <see cref="Fill.Flaky"/> fails
-/// every other load of each format.
+/// banner is a strip at the bottom that shows a house banner from its first load on. <see cref="Fill.None"/>
+/// never fills; <see cref="Fill.Flaky"/> fails every other load of each format. The network may say that
+/// consent rules apply to the user (the mode's "+consent"), which brings up the game's consent window on a
+/// first launch; the consent it is then given marks its adverts as personalised.
 /// </summary>
 public sealed class SimulatedAdNetwork : IAdNetwork
 {
@@ -17,6 +19,11 @@ public sealed class SimulatedAdNetwork : IAdNetwork
         None,
         Flaky,
     }
+
+    /// <summary>An <c>--ads</c> value: how loads fill, and whether consent rules apply to the user.</summary>
+    public readonly record struct Mode(Fill Fill, bool ConsentApplies);
+
+    public const string ConsentSuffix = "+consent";
 
     public const double LoadDelay = 1.5;
     /// <summary>A shown banner loads a fresh advert this often (each load is an impression).</summary>
@@ -41,6 +48,7 @@ public sealed class SimulatedAdNetwork : IAdNetwork
 
     private readonly Fill _fill;
     private readonly bool _autoClose;
+    private readonly bool _consentApplies;
     private readonly Dictionary<AdFormat, Slot> _slots = new();
     private double _now;
     private bool _bannerShown;
@@ -48,10 +56,12 @@ public sealed class SimulatedAdNetwork : IAdNetwork
 
     /// <param name="fill">How the network fills loads.</param>
     /// <param name="autoClose">Overlays close themselves when their countdown ends (headless runs).</param>
-    public SimulatedAdNetwork(Fill fill, bool autoClose)
+    /// <param name="consentApplies">Consent rules apply to this user.</param>
+    public SimulatedAdNetwork(Fill fill, bool autoClose, bool consentApplies = false)
     {
         _fill = fill;
         _autoClose = autoClose;
+        _consentApplies = consentApplies;
         foreach (var f in Enum.GetValues<AdFormat>()) _slots[f] = new Slot();
     }
 
@@ -62,14 +72,27 @@ public sealed class SimulatedAdNetwork : IAdNetwork
     /// <summary>The overlay on screen, if any.</summary>
     public AdOverlay? Overlay { get; private set; }
 
-    /// <summary>Reads an <c>--ads</c> value: fill (default), none or flaky; null for anything else.</summary>
-    public static Fill? ParseFill(string? text) => text switch
+    public bool ConsentApplies => _consentApplies;
+
+    /// <summary>The consent the game passed on; null until it passes one.</summary>
+    public bool? UserConsent { get; private set; }
+
+    public void SetUserConsent(bool consent) => UserConsent = consent;
+
+    /// <summary>Reads an <c>--ads</c> value: fill (default), none or flaky, each with an optional "+consent"; null for anything else.</summary>
+    public static Mode? ParseMode(string? text)
     {
-        null or "fill" => Fill.Fill,
-        "none" => Fill.None,
-        "flaky" => Fill.Flaky,
-        _ => null,
-    };
+        if (text == null) return new Mode(Fill.Fill, false);
+        var consent = text.EndsWith(ConsentSuffix, StringComparison.Ordinal);
+        Fill? fill = (consent ? text[..^ConsentSuffix.Length] : text) switch
+        {
+            "fill" => Fill.Fill,
+            "none" => Fill.None,
+            "flaky" => Fill.Flaky,
+            _ => null,
+        };
+        return fill is { } f ? new Mode(f, consent) : null;
+    }
 
     public void Load(AdFormat format)
     {
@@ -91,6 +114,7 @@ public sealed class SimulatedAdNetwork : IAdNetwork
             if (Scene.Current == null) return false;
             _bannerShown = true;
             _bannerStrip = AdOverlay.BuildBanner();
+            _bannerStrip.Personalised = UserConsent == true;
             _slots[format].State = State.Idle;
             Load(AdFormat.Banner);
             return true;

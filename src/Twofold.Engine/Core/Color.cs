@@ -22,11 +22,20 @@ public struct Color : IEquatable<Color>
     /// <summary>Parses "#RRGGBB" or "#RRGGBBAA" (the '#' is optional).</summary>
     public static Color FromHex(string hex)
     {
-        var s = hex.StartsWith('#') ? hex[1..] : hex;
+        // Read in place: icons are painted at start-up from colours named per pixel.
+        var s = hex.AsSpan(hex.StartsWith('#') ? 1 : 0);
         if (s.Length != 6 && s.Length != 8) throw new FormatException($"not a colour: {hex}");
-        float Channel(int i) => Convert.ToInt32(s.Substring(i * 2, 2), 16) / 255f;
-        return new Color(Channel(0), Channel(1), Channel(2), s.Length == 8 ? Channel(3) : 1f);
+        float Channel(ReadOnlySpan<char> t, int i) => (Digit(t[i * 2], hex) * 16 + Digit(t[i * 2 + 1], hex)) / 255f;
+        return new Color(Channel(s, 0), Channel(s, 1), Channel(s, 2), s.Length == 8 ? Channel(s, 3) : 1f);
     }
+
+    private static int Digit(char c, string hex) => c switch
+    {
+        >= '0' and <= '9' => c - '0',
+        >= 'a' and <= 'f' => c - 'a' + 10,
+        >= 'A' and <= 'F' => c - 'A' + 10,
+        _ => throw new FormatException($"not a colour: {hex}"),
+    };
 
     public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 

@@ -16,6 +16,9 @@ public abstract class Component
     /// <summary>True once the component or its object has been destroyed (at the end of the frame).</summary>
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>True from <see cref="Destroy(Component?)"/> until the removal at the end of the frame (or a <see cref="CancelDestroy"/>).</summary>
+    public bool IsDestroyScheduled { get; internal set; }
+
     internal void Attach(GameObject go) => _gameObject = go;
 
     /// <summary>Copies state that does not live in public fields when a template is cloned.</summary>
@@ -52,6 +55,12 @@ public abstract class Component
     public static void Destroy(Component? c)
     {
         if (c != null && c._gameObject != null) c.Scene.Destroy(c);
+    }
+
+    /// <summary>Keeps a component whose removal was scheduled this frame, as if it had never been asked for.</summary>
+    public static void CancelDestroy(Component? c)
+    {
+        if (c != null && !c.IsDestroyed) c.IsDestroyScheduled = false;
     }
 
     /// <summary>Clones a template hierarchy (see <see cref="Scene.Instantiate(GameObject, Transform?, bool)"/>).</summary>

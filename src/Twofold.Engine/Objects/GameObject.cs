@@ -19,6 +19,7 @@ public sealed class GameObject
         Scene = scene ?? parent?.Scene ?? Scene.Current ?? throw new InvalidOperationException("no current scene");
         Transform = rectTransform ? new RectTransform() : new Transform();
         Transform.Attach(this);
+        Transform.UseClock(Scene.Poses);
         _components.Add(Transform);
         Scene.Register(this);
         if (parent != null) Transform.SetParent(parent, false);

@@ -40,6 +40,9 @@ public sealed partial class Scene : IDisposable
     }
 
     public GameClock Clock { get; }
+
+    /// <summary>Stamps the transforms' moves, one scene's apart from another's (tests run scenes on several threads).</summary>
+    internal PoseClock Poses { get; } = new();
     public Scheduler Scheduler { get; }
     public PhysicsWorld Physics { get; }
     public UiSystem Ui { get; }
@@ -247,7 +250,7 @@ public sealed partial class Scene : IDisposable
         if (c is Behaviour b)
         {
             (b.WantsUpdate, b.WantsFixedUpdate, b.WantsLateUpdate, b.HearsTriggers, b.HearsCollisions) = Overrides(b.GetType());
-            if (b.HearsTriggers) go.TriggerListeners++;
+            if (b.HearsTriggers && go.TriggerListeners++ == 0) Physics.TriggerListenersChanged(go);
             if (b.HearsCollisions) go.CollisionListeners++;
             if (go.ActiveInHierarchy)
             {
@@ -388,6 +391,8 @@ public sealed partial class Scene : IDisposable
     internal void Destroy(Component c)
     {
         if (c is Transform) throw new InvalidOperationException("destroy the object, not its transform");
+        if (c.IsDestroyScheduled) return;
+        c.IsDestroyScheduled = true;
         _componentDestroyQueue.Add(c);
     }
 
@@ -405,7 +410,7 @@ public sealed partial class Scene : IDisposable
         for (var i = 0; i < _componentDestroyQueue.Count; i++)
         {
             var c = _componentDestroyQueue[i];
-            if (c.IsDestroyed) continue;
+            if (c.IsDestroyed || !c.IsDestroyScheduled) continue;
             KillComponent(c);
             c.GameObject.RemoveComponent(c);
         }
@@ -465,7 +470,7 @@ public sealed partial class Scene : IDisposable
                 RefreshLive(b);
             }
             b.IsDestroyed = true;
-            if (b.HearsTriggers) b.GameObject.TriggerListeners--;
+            if (b.HearsTriggers && --b.GameObject.TriggerListeners == 0) Physics.TriggerListenersChanged(b.GameObject);
             if (b.HearsCollisions) b.GameObject.CollisionListeners--;
             Scheduler.CancelAllOf(b);
             if (b.Awoken) Guard(b, static x => x.CallOnDestroy());
@@ -504,6 +509,7 @@ public sealed partial class Scene : IDisposable
         LastPhysicsStepMs.Clear();
         Clock.InFixedStep = true;
         Clock.DeltaTime = GameClock.FixedStep;
+        if (Clock.Accumulator >= GameClock.FixedStep - 1e-6f) Physics.BeforeSteps();
         while (Clock.Accumulator >= GameClock.FixedStep - 1e-6f && steps < GameClock.MaxStepsPerFrame)
         {
             Clock.Accumulator -= GameClock.FixedStep;
@@ -527,7 +533,8 @@ public sealed partial class Scene : IDisposable
         Clock.InFixedStep = false;
         Clock.DeltaTime = scaled;
         Clock.StepsThisFrame = steps;
-        if (steps == 0) Physics.Idle();
+        // The rest of the frame runs on this thread alone: threaded physics workers wait for the next step.
+        Physics.Idle();
 
         // 3. input
         Input.Dispatch(Ui);
@@ -559,6 +566,7 @@ public sealed partial class Scene : IDisposable
         }
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private void RunList(List<Behaviour?> list, Action<Behaviour> hook)
     {
         // Behaviours added during the pass wait for the next frame; removed ones leave a hole.

@@ -1,10 +1,19 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Twofold.Engine;
 
+/// <summary>Hands out the pose stamps of one scene's transforms, in increasing order.</summary>
+internal sealed class PoseClock
+{
+    public ulong Now;
+}
+
 /// <summary>
 /// Position, rotation and scale of an object relative to its parent, with ordered children.
-/// World poses are computed on demand and cached until something above or at this node moves.
+/// World poses are computed on demand and cached. A move stamps the moved node alone; a node's world
+/// is current while the newest stamp on its path to the root is the one it was computed at, so a move
+/// costs the same however many children hang below (a snake cell carries its cube, label and glasses).
 /// </summary>
 public class Transform : Component
 {
@@ -15,14 +24,40 @@ public class Transform : Component
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _world = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
-    private bool _dirty = true;
+
+    private PoseClock _clock = new();
+    // When this node's own pose, parent or activity last changed.
+    private ulong _stamp;
+    // The pose version the cached world was computed at (0: never).
+    private ulong _builtAt;
+    // The pose version as last worked out, and the clock's time then: nothing can have moved since.
+    private ulong _version, _versionAt = ulong.MaxValue;
 
     /// <summary>
-    /// Bumped every time the world pose of this node may have changed while it is active in the
-    /// hierarchy, and once when it becomes active: moves of inactive subtrees (a bot's hidden power-up
-    /// models) are not walked.
+    /// Changes whenever the world pose of this node may have changed: the newest stamp of this node and
+    /// its ancestors. Equal readings mean an unchanged pose (and parent chain).
     /// </summary>
-    internal uint PoseVersion;
+    internal ulong PoseVersion
+    {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        get
+        {
+            var now = _clock.Now;
+            if (_versionAt == now) return _version;
+            var v = _stamp;
+            if (_parent != null)
+            {
+                var p = _parent.PoseVersion;
+                if (p > v) v = p;
+            }
+            _version = v;
+            _versionAt = now;
+            return v;
+        }
+    }
+
+    /// <summary>The stamp of this node's own pose alone, not its ancestors' (the layout of a widget follows its parent otherwise).</summary>
+    internal ulong LocalPoseVersion => _stamp;
 
     /// <summary>The object's flag, kept here too: the move walk reads it for every child.</summary>
     internal bool ActiveInHierarchy;
@@ -32,6 +67,16 @@ public class Transform : Component
 
     /// <summary>Colliders on this node that the physics queries keep filed by position, or null.</summary>
     internal List<Collider>? QueryColliders;
+
+    /// <summary>Colliders the queries keep filed on this node and below it: a move tells those, and only those.</summary>
+    internal int QueryCollidersBelow;
+
+    /// <summary>Joins the scene's clock; called once, as the object is made.</summary>
+    internal void UseClock(PoseClock clock)
+    {
+        _clock = clock;
+        _stamp = ++clock.Now;
+    }
 
     public Transform? Parent => _parent;
     public int ChildCount => _children.Count;
@@ -163,6 +208,7 @@ public class Transform : Component
         {
             _siblingHint = parent._children.Count;
             parent._children.Add(this);
+            if (QueryCollidersBelow > 0) parent.CountQueryColliders(QueryCollidersBelow);
         }
         else Scene.AddRoot(this);
         if (worldPositionStays)
@@ -196,6 +242,7 @@ public class Transform : Component
 
     internal void Detach()
     {
+        if (_parent != null && QueryCollidersBelow > 0) _parent.CountQueryColliders(-QueryCollidersBelow);
         if (_parent != null) _parent._children.RemoveAt(_parent.ChildSlot(this));
         else Scene.RemoveRoot(this);
         _parent = null;
@@ -243,30 +290,50 @@ public class Transform : Component
         return false;
     }
 
+    /// <summary>Adds to the count of filed colliders here and on every ancestor.</summary>
+    internal void CountQueryColliders(int delta)
+    {
+        for (var t = this; t != null; t = t._parent) t.QueryCollidersBelow += delta;
+    }
+
+    /// <summary>This node's pose changed: its world (and that of everything below) is stale.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void MarkDirty()
     {
-        MarkMoved();
-        // Children are walked even when this node is already dirty: a child may have been refreshed since.
-        // Inactive ones are skipped: they never trust their cache and are marked when they become active.
-        for (var i = 0; i < _children.Count; i++)
-        {
-            var child = _children[i];
-            if (child.ActiveInHierarchy) child.MarkDirty();
-        }
+        _stamp = ++_clock.Now;
+        if (QueryCollidersBelow > 0) TellQueries(this);
     }
 
-    /// <summary>Marks this node alone as moved; its children are left to the caller.</summary>
-    internal void MarkMoved()
+    // The filed colliders at and below a moved node are filed again before the next query. A node whose
+    // own colliders are all it has below (a cube's skin) is not looked past.
+    // A collider moved within its body (not with it) also tells the body, which then looks at its shapes.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void TellQueries(Transform t)
     {
-        _dirty = true;
-        PoseVersion++;
-        if (QueryColliders != null)
-            for (var i = 0; i < QueryColliders.Count; i++) QueryColliders[i].World!.QueryMoved(QueryColliders[i]);
+        var own = t.QueryColliders;
+        if (own != null)
+        {
+            for (var i = 0; i < own.Count; i++)
+            {
+                var c = own[i];
+                c.World!.QueryMoved(c);
+                if (c.Owner is { } body && body.Tr != t) body.ChildMoved = true;
+            }
+            if (own.Count == t.QueryCollidersBelow) return;
+        }
+        var children = t._children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].QueryCollidersBelow > 0) TellQueries(children[i]);
     }
 
+    /// <summary>Stamps this node as changed (it became active): its cached world is not trusted.</summary>
+    internal void MarkMoved() => MarkDirty();
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Refresh()
     {
-        if (!_dirty && ActiveInHierarchy) return;
+        var v = PoseVersion;
+        if (v == _builtAt) return;
         var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
                     Matrix4x4.CreateTranslation(_localPosition);
         if (_parent != null)
@@ -279,11 +346,15 @@ public class Transform : Component
             _world = local;
             _worldRotation = _localRotation;
         }
-        _dirty = false;
+        _builtAt = v;
     }
 
-    /// <summary>Physics writes a body's pose back without counting it as a move by code.</summary>
-    internal void SetWorldPoseFromPhysics(Vector3 position, Quaternion rotation)
+    /// <summary>
+    /// Physics writes a body's pose back without counting it as a move by code. Its colliders moved with
+    /// it: when they are all that the queries keep filed below, the body tells them itself.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal void SetWorldPoseFromPhysics(Vector3 position, Quaternion rotation, Rigidbody body)
     {
         // Food lies under a container that never moves: no inverse to take.
         if (_parent == null || _parent.LocalToWorld.IsIdentity)
@@ -296,7 +367,15 @@ public class Transform : Component
             _localPosition = _parent.InverseTransformPoint(position);
             _localRotation = Quaternion.Normalize(Quaternion.Inverse(_parent.Rotation) * rotation);
         }
-        MarkDirty();
+        _stamp = ++_clock.Now;
+        if (QueryCollidersBelow == 0) return;
+        var colliders = body.Colliders;
+        if (colliders.Count != QueryCollidersBelow)
+        {
+            TellQueries(this);
+            return;
+        }
+        for (var i = 0; i < colliders.Count; i++) colliders[i].World!.QueryMoved(colliders[i]);
     }
 
     protected internal override void CopyFrom(Component source)

@@ -97,14 +97,14 @@ public abstract class Collider : Component
     internal Vector3 BuiltHalf;
     internal Vector3 BuiltLocalPos;
     internal Quaternion BuiltLocalRot = Quaternion.Identity;
-    internal uint CheckedVersion;
+    internal ulong CheckedVersion;
     internal Vector3 CheckedCenter;
     internal Vector3 CheckedKey;
 
     // World shape cache.
     private WorldShape _shape;
     private bool _shapeValid;
-    private uint _shapeVersion;
+    private ulong _shapeVersion;
     private Vector3 _shapeCenter;
     private Vector3 _shapeKey;
 
@@ -113,9 +113,16 @@ public abstract class Collider : Component
     /// <summary>Trigger pairs this collider is a side of.</summary>
     internal int PairCount;
     internal int TriggerIndex = -1;
+    /// <summary>The world's list of heard triggers or heard solids this collider is in, and its place there.</summary>
+    internal List<Collider>? HeardIn;
+    internal int HeardSlot = -1;
 
     // Query broad phase: filed again before a query once its transform moved or its shape changed.
     internal bool QueryDirty;
+    /// <summary>Filed for queries: every move of its transform or an ancestor sets <see cref="ShapeStale"/>.</summary>
+    internal bool QueryTracked;
+    /// <summary>The transform moved since the world shape was last worked out (kept while filed).</summary>
+    internal bool ShapeStale;
     internal int QueryMark;
     internal GridSlot QuerySlot;
 
@@ -153,19 +160,22 @@ public abstract class Collider : Component
     /// <summary>The shape in world space from the transform as it is now.</summary>
     internal ref readonly WorldShape WorldShape
     {
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
         get
         {
             var t = Tr ?? Transform;
             var key = ShapeKey;
-            // A hidden node's version does not follow its parents' moves.
-            if (!_shapeValid || t.PoseVersion != _shapeVersion || Center != _shapeCenter || key != _shapeKey || !t.GameObject.ActiveInHierarchy)
+            if (_shapeValid && Center == _shapeCenter && key == _shapeKey)
             {
-                _shape = ComputeWorldShape(t.LocalToWorld);
-                _shapeVersion = t.PoseVersion;
-                _shapeCenter = Center;
-                _shapeKey = key;
-                _shapeValid = true;
+                // A filed collider is told of every move above it; any other compares pose versions.
+                if (QueryTracked ? !ShapeStale : t.PoseVersion == _shapeVersion && t.GameObject.ActiveInHierarchy) return ref _shape;
             }
+            _shape = ComputeWorldShape(t.LocalToWorld);
+            _shapeVersion = t.PoseVersion;
+            _shapeCenter = Center;
+            _shapeKey = key;
+            _shapeValid = true;
+            ShapeStale = false;
             return ref _shape;
         }
     }

@@ -12,6 +12,7 @@ public sealed partial class PhysicsWorld
     /// Fills <paramref name="results"/> (cleared first) with the colliders that overlap a sphere and
     /// returns how many there are. Triggers count unless <paramref name="includeTriggers"/> is false.
     /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public int OverlapSphere(Vector3 center, float radius, List<Collider> results, bool includeTriggers = true)
     {
         results.Clear();
@@ -51,6 +52,7 @@ public sealed partial class PhysicsWorld
         return results.Count;
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static void SphereCandidate(Collider c, int mark, Vector3 center, float radius, Vector3 min, Vector3 max,
         bool includeTriggers, List<Collider> results)
     {
@@ -82,16 +84,22 @@ public sealed partial class PhysicsWorld
     private const int QueryGridFrom = 64;
 
     private TriggerGrid? _query;
+
+    /// <summary>Whether colliders are filed for queries, so that a move of one tells its body (see <see cref="Rigidbody.ChildMoved"/>).</summary>
+    internal bool TellsChildMoves => _query != null;
     private readonly List<Collider> _queryDirty = new();
     private int _queryMark;
 
     /// <summary>The query grid, made on first use, with every collider that moved since filed again.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private TriggerGrid QueryGrid()
     {
         if (_query == null)
         {
             _query = new TriggerGrid();
             foreach (var c in _colliders) TrackQuery(c);
+            // From now on a child collider's move tells its body; one made before is looked at once more.
+            foreach (var rb in _bodies) rb.ChildMoved = true;
         }
         for (var i = 0; i < _queryDirty.Count; i++)
         {
@@ -107,24 +115,28 @@ public sealed partial class PhysicsWorld
     private void TrackQuery(Collider c)
     {
         (c.Tr.QueryColliders ??= new List<Collider>(1)).Add(c);
+        c.Tr.CountQueryColliders(1);
+        c.QueryTracked = true;
         QueryMoved(c);
     }
 
     private void UntrackQuery(Collider c)
     {
         var list = c.Tr.QueryColliders;
-        if (list != null)
+        if (list != null && list.Remove(c))
         {
-            list.Remove(c);
+            c.Tr.CountQueryColliders(-1);
             if (list.Count == 0) c.Tr.QueryColliders = null;
         }
         _query!.Remove(c, ref c.QuerySlot);
         c.QueryDirty = false;
+        c.QueryTracked = false;
     }
 
     /// <summary>The collider's transform or shape changed: it is filed again before the next query.</summary>
     internal void QueryMoved(Collider c)
     {
+        c.ShapeStale = true;
         if (c.QueryDirty) return;
         c.QueryDirty = true;
         _queryDirty.Add(c);

@@ -13,7 +13,10 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<long, TriggerPair> _pairs = new();
     private readonly List<long> _stale = new();
     private readonly List<Collider> _triggers = new();
-    private readonly List<Collider> _hearing = new();
+    // Registered colliders that someone hears, kept as listeners and memberships change: the pass
+    // reads these instead of looking through every body and every trigger each step.
+    private readonly List<Collider> _heardTriggers = new();
+    private readonly List<Collider> _heardSolids = new();
     private readonly List<Collider> _near = new();
     private int _triggerPass;
     private int _stamp;
@@ -40,21 +43,15 @@ public sealed partial class PhysicsWorld
         if (_triggers.Count > 0)
         {
             var grid = QueryGrid();
-            var anyDeaf = false;
-            foreach (var t in _triggers)
+            foreach (var t in _heardTriggers)
             {
-                if (!Hears(t))
-                {
-                    anyDeaf = true;
-                    continue;
-                }
                 var stamp = ++_stamp;
                 t.QueryStamp = stamp;
                 GatherNear(t, grid, _colliders);
                 foreach (var o in _near) TestPair(t, o, stamp);
             }
             _near.Clear();
-            if (anyDeaf) FindDeafTriggers(grid);
+            if (_heardTriggers.Count < _triggers.Count) FindDeafTriggers(grid);
         }
 
         foreach (var (key, pair) in _pairs)
@@ -66,18 +63,7 @@ public sealed partial class PhysicsWorld
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FindDeafTriggers(TriggerGrid grid)
     {
-        // Solid colliders are either a body's or static: walking the bodies skips the thousands of
-        // trigger cubes a full scan would read.
-        _hearing.Clear();
-        foreach (var rb in _bodies)
-        {
-            var bodyHears = rb.GameObject.TriggerListeners > 0;
-            foreach (var c in rb.Colliders)
-                if (c.Index >= 0 && !c.IsTrigger && (bodyHears || c.GameObject.TriggerListeners > 0)) _hearing.Add(c);
-        }
-        foreach (var c in _statics)
-            if (c.Index >= 0 && !c.IsTrigger && Hears(c)) _hearing.Add(c);
-        foreach (var o in _hearing)
+        foreach (var o in _heardSolids)
         {
             var stamp = ++_stamp;
             o.QueryStamp = stamp;
@@ -99,7 +85,6 @@ public sealed partial class PhysicsWorld
             foreach (var t in grid.Large)
                 if (t.IsTrigger) TestDeaf(t, o, stamp);
         }
-        _hearing.Clear();
     }
 
     /// <summary>
@@ -160,6 +145,37 @@ public sealed partial class PhysicsWorld
             t.PairCount++;
             o.PairCount++;
             _reports.Add(new Report { Kind = ReportKind.TriggerEnter, A = t, B = o });
+        }
+    }
+
+    /// <summary>Files the collider among the heard triggers or solids, or takes it out, as it now stands.</summary>
+    internal void RecheckHearing(Collider c)
+    {
+        var list = c.Index >= 0 && Hears(c) ? (c.IsTrigger ? _heardTriggers : _heardSolids) : null;
+        if (ReferenceEquals(list, c.HeardIn)) return;
+        if (c.HeardIn is { } from)
+        {
+            var last = from[^1];
+            from[c.HeardSlot] = last;
+            last.HeardSlot = c.HeardSlot;
+            from.RemoveAt(from.Count - 1);
+        }
+        c.HeardIn = list;
+        c.HeardSlot = -1;
+        if (list == null) return;
+        c.HeardSlot = list.Count;
+        list.Add(c);
+    }
+
+    /// <summary>A behaviour that hears triggers came to or left <paramref name="go"/>.</summary>
+    internal void TriggerListenersChanged(GameObject go)
+    {
+        var comps = go.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Collider { Index: >= 0 } c) RecheckHearing(c);
+            else if (comps[i] is Rigidbody { Index: >= 0 } rb)
+                foreach (var owned in rb.Colliders) RecheckHearing(owned);
         }
     }
 

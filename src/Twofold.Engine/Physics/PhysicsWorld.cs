@@ -18,7 +18,9 @@ public sealed partial class PhysicsWorld : IDisposable
 {
     internal const float MinExtent = 1e-3f;
     internal const float MinMass = 1e-4f;
-    internal const float SleepDelay = 0.5f;
+    // A body still for this long sleeps: a quarter second is enough for a cube that has landed, and thousands
+    // of settled food cubes stop costing a step sooner.
+    internal const float SleepDelay = 0.25f;
     /// <summary>A move by code longer than this in one step is a teleport, not a sweep that pushes.</summary>
     internal const float MaxSweepDistance = 2f;
     internal const float MaxSweepAngle = 0.75f;
@@ -30,6 +32,9 @@ public sealed partial class PhysicsWorld : IDisposable
     // Static colliders with no Jitter body (static triggers): only the trigger pass looks at them.
     private readonly List<Collider> _loose = new();
     private readonly List<Rigidbody> _awake = new();
+    // Bodies in the awake list that Jitter has asleep until the coming step, which wakes them: the
+    // broad-phase filter asks about thousands of sleeping bodies a step and finds these here.
+    private readonly HashSet<RigidBody> _wokenByCode = new();
     // Bodies that were woken or fell asleep during the step and have someone to tell.
     private readonly List<Rigidbody> _sleepChanges = new();
     private readonly List<Collider> _movingStatics = new();
@@ -60,10 +65,10 @@ public sealed partial class PhysicsWorld : IDisposable
                 SolverIterations = (6, 2),
                 SubstepCount = 1,
                 EnableAuxiliaryContactPoints = false,
-                BroadPhaseFilter = new MovingPairsOnly(),
+                BroadPhaseFilter = new MovingPairsOnly(_wokenByCode),
                 Gravity = _gravity,
-                // Only a crowded world steps threaded (see ThreadedFrom); its workers then stay awake
-                // between steps instead of being woken for each one.
+                // Only a crowded world steps threaded (see ThreadedFrom); its workers stay awake from
+                // one step to the next within a frame and wait through the rest of it (see Idle).
                 ThreadModel = World.ThreadModelType.Persistent,
             };
             _world.IslandActivated += OnIslandActivated;
@@ -184,8 +189,11 @@ public sealed partial class PhysicsWorld : IDisposable
         if (rb.AwakeIndex >= 0 || rb.Index < 0) return;
         rb.AwakeIndex = _awake.Count;
         _awake.Add(rb);
+        if (rb.Body is { IsActive: false } b) _wokenByCode.Add(b);
         if (rb.WatchesSleep) _sleepChanges.Add(rb);
     }
+
+    internal void WokenByCode(RigidBody b) => _wokenByCode.Add(b);
 
     // The last one fills the gap: the awake list has no order to keep.
     private void RemoveAwakeAt(int i)
@@ -212,6 +220,7 @@ public sealed partial class PhysicsWorld : IDisposable
         last.Index = c.Index;
         _colliders.RemoveAt(_colliders.Count - 1);
         c.Index = -1;
+        RecheckHearing(c);
         ForgetTriggerPairs(c);
         if (_query != null) UntrackQuery(c);
         MarkDirty(c);
@@ -289,9 +298,17 @@ public sealed partial class PhysicsWorld : IDisposable
         var owner = registered ? ResolveOwner(c) : null;
         var solid = registered && !c.IsTrigger;
         var placed = owner != null || (solid ? c.StaticBody != null : c.InLoose);
-        if (registered && owner == c.Owner && solid == c.BuiltSolid && placed) return;
+        if (registered && owner == c.Owner && solid == c.BuiltSolid && placed)
+        {
+            RecheckHearing(c);
+            return;
+        }
         Detach(c);
-        if (!registered) return;
+        if (!registered)
+        {
+            RecheckHearing(c);
+            return;
+        }
         c.Owner = owner;
         c.BuiltSolid = solid;
         c.MarkChecked();
@@ -308,6 +325,7 @@ public sealed partial class PhysicsWorld : IDisposable
             c.InLoose = true;
             _loose.Add(c);
         }
+        RecheckHearing(c);
     }
 
     private void Detach(Collider c)
@@ -387,12 +405,28 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Whether the last step ran on the library's worker threads.</summary>
     internal bool SteppedThreaded { get; private set; }
 
-    /// <summary>A frame without a step (a window holds the game): threaded workers stop spinning until the next.</summary>
+    /// <summary>
+    /// The frame's steps are done: threaded workers stop spinning and wait for the next step, which wakes
+    /// them. Between the steps of one frame they stay awake.
+    /// </summary>
     internal void Idle()
     {
-        if (!SteppedThreaded) return;
+        if (!_workersAwake) return;
         Jitter2.Parallelization.ThreadPool.Instance.PauseWorkers();
-        SteppedThreaded = false;
+        _workersAwake = false;
+    }
+
+    private bool _workersAwake;
+
+    /// <summary>
+    /// The frame is about to step: a world that steps threaded wakes its workers now, so that they are up
+    /// by the time the fixed-step hooks are done and the step hands them work.
+    /// </summary>
+    internal void BeforeSteps()
+    {
+        if (_workersAwake || _world == null || _bodies.Count < ThreadedFrom || Environment.ProcessorCount <= 1) return;
+        Jitter2.Parallelization.ThreadPool.Instance.ResumeWorkers();
+        _workersAwake = true;
     }
 
     // The per-step paths are compiled fully optimised from the start: under tiered compilation they
@@ -411,6 +445,8 @@ public sealed partial class PhysicsWorld : IDisposable
         if (SteppedThreaded && Jitter2.Parallelization.ThreadPool.Instance is var pool && pool.ThreadCount != Environment.ProcessorCount)
             pool.ChangeThreadCount(Environment.ProcessorCount);
         _world.Step(dt, SteppedThreaded);
+        _workersAwake |= SteppedThreaded;
+        _wokenByCode.Clear();
 
         // Only bodies that were awake during the step can have moved.
         for (var i = 0; i < _awake.Count; i++)
@@ -517,7 +553,7 @@ public sealed partial class PhysicsWorld : IDisposable
     /// Also skips a body held at its height without gravity over static ground wholly below it (a snake
     /// head gliding on the floor): that contact could only push along the frozen axis.
     /// </summary>
-    private sealed class MovingPairsOnly : IBroadPhaseFilter
+    private sealed class MovingPairsOnly(HashSet<RigidBody> wokenByCode) : IBroadPhaseFilter
     {
         public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b)
         {
@@ -534,7 +570,7 @@ public sealed partial class PhysicsWorld : IDisposable
 
         // A body woken by code (moved, reshaped, pushed) is only made active after the pair search, and
         // a move or a new shape has dropped its contacts: it must be searched in this step already.
-        private static bool Awake(RigidBody b) => b.IsActive || b.Tag is Rigidbody { AwakeIndex: >= 0 };
+        private bool Awake(RigidBody b) => b.IsActive || (wokenByCode.Count > 0 && wokenByCode.Contains(b));
 
         private static bool Glides(RigidBodyShape body, RigidBodyShape ground)
         {

@@ -56,13 +56,18 @@ public sealed class Rigidbody : Component
     internal int Index = -1;
     internal readonly List<Collider> Colliders = new();
     internal bool ShapesDirty;
-    internal uint SyncedVersion;
+    internal ulong SyncedVersion;
     internal Transform Tr = null!;
     /// <summary>Place in the world's list of awake bodies, -1 when not in it.</summary>
     internal int AwakeIndex = -1;
     internal bool CollidersEdited;
     /// <summary>Colliders on child objects, whose own moves the body has to look for.</summary>
     internal int ChildColliders;
+    /// <summary>
+    /// A collider on a child object moved within the body. Set when the queries keep the colliders filed
+    /// (the move tells them); until then the body looks at its child colliders every step.
+    /// </summary>
+    internal bool ChildMoved;
 
     private bool _fresh;
     private float _appliedMass = float.NaN;
@@ -78,7 +83,7 @@ public sealed class Rigidbody : Component
     // The pose last written back to the transform, and the transform's version just after.
     private Vector3 _backPos;
     private Quaternion _backRot;
-    private uint _backVersion = uint.MaxValue;
+    private ulong _backVersion = ulong.MaxValue;
     private Vector3 _turnSpin;
     private Quaternion _turnTarget;
     private bool _turning;
@@ -258,7 +263,11 @@ public sealed class Rigidbody : Component
             Body.AngularVelocity = JVector.Zero;
         }
         var island = Body.Island;
-        if (island != null) World.Jitter.ForceSleepIsland(island);
+        if (island == null) return;
+        World.Jitter.ForceSleepIsland(island);
+        // Those still listed awake are stepped as awake once more; the filter must know them.
+        foreach (var b in island.Bodies)
+            if (b.Tag is Rigidbody { AwakeIndex: >= 0 }) World.WokenByCode(b);
     }
 
     /// <summary>Wakes the body at the next step.</summary>
@@ -320,7 +329,7 @@ public sealed class Rigidbody : Component
         _kinematicMoving = false;
         _hasMovePos = _hasMoveRot = false;
         _turning = false;
-        _backVersion = uint.MaxValue;
+        _backVersion = ulong.MaxValue;
         _reportedSleeping = false;
     }
 
@@ -428,9 +437,10 @@ public sealed class Rigidbody : Component
         var t = Tr;
         // Most bodies rest untouched: leave them after a handful of comparisons.
         if (!ShapesDirty && !_fresh && !_hasMovePos && !_hasMoveRot && !CollidersEdited && t.PoseVersion == SyncedVersion &&
-            FieldsApplied && (ChildColliders == 0 || ChildCollidersStill))
+            FieldsApplied && (ChildColliders == 0 || (World!.TellsChildMoves ? !ChildMoved : ChildCollidersStill)))
             return;
         CollidersEdited = false;
+        ChildMoved = false;
         ApplyFields();
         var w = World!;
         var resized = false;
@@ -609,7 +619,7 @@ public sealed class Rigidbody : Component
         if (t.PoseVersion == _backVersion && b.IsActive && Vector3.DistanceSquared(pos, _backPos) < CreepDistance * CreepDistance &&
             MathF.Abs(Quaternion.Dot(rot, _backRot)) > 1f - CreepTurn)
             return;
-        t.SetWorldPoseFromPhysics(pos, rot);
+        t.SetWorldPoseFromPhysics(pos, rot, this);
         SyncedVersion = t.PoseVersion;
         _backPos = pos;
         _backRot = rot;

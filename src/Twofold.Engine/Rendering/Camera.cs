@@ -19,9 +19,33 @@ public sealed class Camera : Component
     /// <summary>A passing offset of the eye along the view's right (x) and up (y) axes, in world units: a shake.</summary>
     public Vector2 ShakeOffset;
 
-    public float Aspect => Scene.ScreenHeight <= 0 ? 1f : (float)Scene.ScreenWidth / Scene.ScreenHeight;
-    public int PixelWidth => Scene.ScreenWidth;
-    public int PixelHeight => Scene.ScreenHeight;
+    private RenderTexture? _target;
+
+    /// <summary>
+    /// When set, the camera draws into this picture rather than the screen, and only in frames in which a
+    /// widget shows it; its projection takes the picture's size.
+    /// </summary>
+    public RenderTexture? TargetTexture
+    {
+        get => _target;
+        set
+        {
+            if (_target == value) return;
+            if (_target != null && _target.Camera == this) _target.Camera = null;
+            _target = value;
+            if (value != null) value.Camera = this;
+        }
+    }
+
+    /// <summary>
+    /// When set, the only objects this camera draws: this object and everything below it (its light
+    /// included). Such a stage is a scene root of its own, and the main camera leaves it out.
+    /// </summary>
+    public GameObject? Stage;
+
+    public float Aspect => PixelHeight <= 0 ? 1f : (float)PixelWidth / PixelHeight;
+    public int PixelWidth => _target?.Width ?? Scene.ScreenWidth;
+    public int PixelHeight => _target?.Height ?? Scene.ScreenHeight;
 
     /// <summary>The main camera of the current scene: the one set on the scene, else the first enabled one.</summary>
     public static Camera? Main

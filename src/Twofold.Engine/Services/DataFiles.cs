@@ -17,6 +17,9 @@ public static class DataFiles
         var dir = Platform.DataDirectory;
         if (string.IsNullOrEmpty(dir)) return null;
         var path = Path.Combine(dir, name);
-        return File.Exists(path) ? File.ReadAllText(path) : null;
+        if (!File.Exists(path)) return null;
+        // Reading a named pipe would wait for a writer; only a plain file is read.
+        if (FileKind.Of(path) != FileKind.Kind.File) throw new IOException($"it is a {FileKind.Describe(FileKind.Of(path))}");
+        return File.ReadAllText(path);
     }
 }

@@ -81,6 +81,12 @@ public interface IAdNetwork
     /// <summary>Shows a loaded advert; <paramref name="closed"/> gets whether a rewarded advert granted its reward.</summary>
     bool Show(AdFormat format, string placement, Action<bool> closed);
     void HideBanner();
+    /// <summary>Whether consent rules apply to this user, as the network says once it has initialised.</summary>
+    bool ConsentApplies => false;
+    /// <summary>The user's consent to personalised adverts.</summary>
+    void SetUserConsent(bool consent)
+    {
+    }
     event Action<AdFormat>? Loaded;
     event Action<AdFormat, string>? LoadFailed;
     /// <summary>Revenue of an impression: format, value, currency.</summary>

@@ -20,7 +20,7 @@ public enum PreferenceStoreFailure
 public sealed class PreferenceStoreUnavailableException : Exception
 {
     public PreferenceStoreUnavailableException(string path, PreferenceStoreFailure reason, string detail, Exception? inner = null)
-        : base($"preference store {path}: {Describe(reason)} ({detail})", inner)
+        : base($"preference store {path} {Describe(reason)} ({detail})", inner)
     {
         Path = path;
         Reason = reason;
@@ -33,12 +33,12 @@ public sealed class PreferenceStoreUnavailableException : Exception
     /// <summary>What the database engine said.</summary>
     public string Detail { get; }
 
-    /// <summary>A short English phrase for a failure, for log lines.</summary>
+    /// <summary>What went wrong as a short English predicate that follows the file's name in log lines ("… is damaged").</summary>
     public static string Describe(PreferenceStoreFailure reason) => reason switch
     {
-        PreferenceStoreFailure.NotADatabase => "not a database",
-        PreferenceStoreFailure.Damaged => "damaged",
-        PreferenceStoreFailure.Locked => "in use by another running copy",
+        PreferenceStoreFailure.NotADatabase => "is not a database",
+        PreferenceStoreFailure.Damaged => "is damaged",
+        PreferenceStoreFailure.Locked => "is in use by another running copy",
         _ => "cannot be opened",
     };
 }

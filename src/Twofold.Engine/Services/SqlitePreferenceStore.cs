@@ -125,6 +125,9 @@ public sealed class SqlitePreferenceStore : MirroredPreferenceStore, IDisposable
     /// </summary>
     private void CheckHeader()
     {
+        // Opening a pipe would wait for a writer for good; a device or folder is no profile either, and not ours to move.
+        if (!FileKind.IsFileOrMissing(Path))
+            throw new PreferenceStoreUnavailableException(Path, PreferenceStoreFailure.Inaccessible, $"it is a {FileKind.Describe(FileKind.Of(Path))}, not a plain file");
         if (!File.Exists(Path)) return;
         using var file = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         if (file.Length == 0) return; // SQLite makes a new database in an empty file
@@ -173,7 +176,7 @@ public sealed class SqlitePreferenceStore : MirroredPreferenceStore, IDisposable
             failure = e;
         }
 
-        var what = $"profile {failure.Path} is {PreferenceStoreUnavailableException.Describe(failure.Reason)} ({failure.Detail})";
+        var what = $"profile {failure.Path} {PreferenceStoreUnavailableException.Describe(failure.Reason)} ({failure.Detail})";
         if (failure.Reason is PreferenceStoreFailure.Locked or PreferenceStoreFailure.Inaccessible)
         {
             note = $"{what}; left it untouched, preferences of this run stay in memory and are not saved";
@@ -319,7 +322,7 @@ public sealed class SqlitePreferenceStore : MirroredPreferenceStore, IDisposable
                 var raw = reader.GetValue(2);
                 var value = (kind, raw) switch
                 {
-                    ((long)PreferenceKind.Int, long n) => new PreferenceValue(PreferenceKind.Int, (int)n, null),
+                    ((long)PreferenceKind.Int, long n) => PreferenceValue.Of(Saturated(key, n)),
                     ((long)PreferenceKind.Float, long bits) => new PreferenceValue(PreferenceKind.Float, (int)bits, null),
                     ((long)PreferenceKind.Text, string text) => PreferenceValue.Of(text),
                     _ => default,
@@ -329,6 +332,18 @@ public sealed class SqlitePreferenceStore : MirroredPreferenceStore, IDisposable
             }
         }
         if (unreadable.Count > 0) SetAside(unreadable);
+    }
+
+    /// <summary>
+    /// An integer row wider than 32 bits (the store writes only 32-bit ones) reads as the nearest value the
+    /// kind holds, so a counter past the top reads as the top rather than as its low 32 bits.
+    /// </summary>
+    private static int Saturated(object name, long n)
+    {
+        if (n is >= int.MinValue and <= int.MaxValue) return (int)n;
+        var read = n > 0 ? int.MaxValue : int.MinValue;
+        Log.Info($"profile: {Shown(name)} holds {n.ToString(CultureInfo.InvariantCulture)}, beyond a 32-bit integer; it reads as {read.ToString(CultureInfo.InvariantCulture)}");
+        return read;
     }
 
     private static string Shown(object value) => value switch

@@ -30,7 +30,7 @@ public class RectTransform : Transform
     private long _seenParentVersion;
     private Canvas? _seenCanvas;
     private Vector2 _seenAnchorMin, _seenAnchorMax, _seenPivot, _seenAnchoredPosition, _seenSizeDelta;
-    private uint _seenPoseVersion;
+    private ulong _seenPoseVersion;
     private int _seenScreenWidth, _seenScreenHeight;
     private float _seenReferenceWidth, _seenReferenceHeight, _seenMatch;
 
@@ -210,14 +210,14 @@ public class RectTransform : Transform
     {
         var parentVersion = parent?.LayoutVersion ?? 0;
         if (_hasLayout && _seenCanvas == null && _seenParent == parent && _seenParentVersion == parentVersion &&
-            _seenPoseVersion == PoseVersion && AnchorMin == _seenAnchorMin && AnchorMax == _seenAnchorMax &&
+            _seenPoseVersion == LocalPoseVersion && AnchorMin == _seenAnchorMin && AnchorMax == _seenAnchorMax &&
             Pivot == _seenPivot && AnchoredPosition == _seenAnchoredPosition && SizeDelta == _seenSizeDelta)
             return;
         _hasLayout = true;
         _seenCanvas = null;
         _seenParent = parent;
         _seenParentVersion = parentVersion;
-        _seenPoseVersion = PoseVersion;
+        _seenPoseVersion = LocalPoseVersion;
         _seenAnchorMin = AnchorMin;
         _seenAnchorMax = AnchorMax;
         _seenPivot = Pivot;

@@ -38,6 +38,23 @@ public sealed class Image : Graphic
         Color.A > 0f || GradientBottom.A > 0f || (OutlineWidth > 0f && OutlineColor.A > 0f);
 }
 
+/// <summary>Shows what a camera drew into a <see cref="RenderTexture"/>, stretched over the rectangle and tinted.</summary>
+public sealed class RawImage : Graphic
+{
+    public RenderTexture? Texture;
+    /// <summary>Corner radius in canvas units (0: square corners).</summary>
+    public float CornerRadius;
+    /// <summary>Canvas units over which every edge fades out (0: hard edges; with a fade the corners are square).</summary>
+    public float Feather;
+    /// <summary>Canvas units over which the left and right edges fade out, where more than <see cref="Feather"/>.</summary>
+    public float FeatherSides;
+
+    /// <summary>A picture shows through, never takes pointer hits: it is a backdrop.</summary>
+    public RawImage() => RaycastTarget = false;
+
+    internal override bool HasVisibleContent => Texture != null && Color.A > 0f;
+}
+
 public enum TextAnchor
 {
     UpperLeft, UpperCenter, UpperRight,

@@ -39,6 +39,9 @@ public static class ArenaContent
     /// </summary>
     public const float SkyWallTop = 12f;
 
+    /// <summary>Height of the arena walls; the sky walls stand on them.</summary>
+    public const float WallHeight = 2f;
+
     /// <summary>Corner of the arena where the gold exchanger stands.</summary>
     public static readonly Vector3 ExchangerPosition = new(30f, 0f, 30f);
 

@@ -3,17 +3,10 @@ namespace Twofold.Game.Content;
 using System.Numerics;
 using Twofold.Engine;
 
-/// <summary>The look of the snakes beyond their cubes: the leader's crown and the bots' trail colours.</summary>
+/// <summary>The look of the snakes beyond their cubes and cosmetics: the leader's crown.</summary>
 public static class SnakeContent
 {
     public static readonly Color CrownColor = Color.FromHex("#FFD23F");
-
-    /// <summary>One trail per colour on every bot; a bot shows the one its skin asks for.</summary>
-    public static readonly IReadOnlyList<Color> BotTrailColors = new[]
-    {
-        Color.White, Color.FromHex("#FF5E5B"), Color.FromHex("#FFB23F"), Color.FromHex("#F7F052"),
-        Color.FromHex("#5BE37D"), Color.FromHex("#3FC5FF"), Color.FromHex("#7B6CFF"), Color.FromHex("#FF6CD9"),
-    };
 
     /// <summary>The player's marker: a near-white ring at the head's foot, a soft halo and a gold name.</summary>
     public static readonly Color PlayerRingColor = new(1f, 1f, 0.92f, 0.95f);

@@ -38,6 +38,12 @@ public sealed partial class Game : Behaviour
     private long m_maxcube;
     private int m_coinCollected;
     private int m_gemCollected;
+    // What of this match the lifetime totals already hold: a continued match saves again at its next
+    // death, and adds only what came since.
+    private int m_savedSeconds;
+    private int m_savedKills;
+    private int m_savedCoins;
+    private int m_savedGems;
     private bool m_pressed;
     private bool m_firstTap;
 
@@ -127,6 +133,10 @@ public sealed partial class Game : Behaviour
         m_lifetime = 0f;
         m_coinCollected = 0;
         m_gemCollected = 0;
+        m_savedSeconds = 0;
+        m_savedKills = 0;
+        m_savedCoins = 0;
+        m_savedGems = 0;
     }
 
     private void Reset(bool camReset)
@@ -279,12 +289,17 @@ public sealed partial class Game : Behaviour
             stats.SetParam("gl_maxCube", (float)stats.maxCube);
             var seconds = (int)m_lifetime;
             if (m_lifetime > stats.GetParamInt("gl_maxLifeTime", 0)) stats.SetParam("gl_maxLifeTime", seconds);
-            stats.ParamIncInt("ac_TotalPlayTime", seconds);
+            // One game per death; each second, kill, coin and gem of the match once.
+            stats.ParamIncInt("ac_TotalPlayTime", seconds - m_savedSeconds);
             stats.ParamIncInt("ac_TotalGames", 1);
-            stats.ParamIncInt("ac_TotalKills", m_kills);
-            stats.ParamIncInt("ac_CollectedCoins", m_coinCollected);
-            stats.ParamIncInt("ac_CollectedGems", m_gemCollected);
+            stats.ParamIncInt("ac_TotalKills", m_kills - m_savedKills);
+            stats.ParamIncInt("ac_CollectedCoins", m_coinCollected - m_savedCoins);
+            stats.ParamIncInt("ac_CollectedGems", m_gemCollected - m_savedGems);
         });
+        m_savedSeconds = (int)m_lifetime;
+        m_savedKills = m_kills;
+        m_savedCoins = m_coinCollected;
+        m_savedGems = m_gemCollected;
     }
 
     public void onCubeUp(long value, SnakeCell head)
@@ -378,10 +393,10 @@ public sealed partial class Game : Behaviour
         SoundsMan.m_sfxMute = stats.muteSFX;
     }
 
-    // Reward boxes arrive with the cosmetics; until then there is never a locked item to offer.
-    public bool onShowSkinMeshWindow(bool openWindow) => false;
-    public bool onShowSkinMatWindow(bool openWindow) => false;
-    public bool onShowGlassesWindow(bool openWindow) => false;
+    // The boxes belong to the window manager; the match only asks it.
+    public bool onShowSkinMeshWindow(bool openWindow) => m_ui != null && m_ui.ShowSkinMeshBox(openWindow);
+    public bool onShowSkinMatWindow(bool openWindow) => m_ui != null && m_ui.ShowSkinMatBox(openWindow);
+    public bool onShowGlassesWindow(bool openWindow) => m_ui != null && m_ui.ShowGlassesBox(openWindow);
 
     public void onHideGallery() => m_skinGallery?.SwitchActive(false);
 

@@ -2,6 +2,7 @@ namespace Twofold.Game.Core;
 
 using System.Numerics;
 using Twofold.Engine;
+using Twofold.Game.Cosmetics;
 using Twofold.Game.Content;
 using Twofold.Game.PlayArea;
 
@@ -31,14 +32,7 @@ public sealed partial class PlayerHub
         arrowRenderer.Material = new Material("arrow", new Color(1f, 1f, 1f, 0.85f)) { Unlit = true };
         hub.m_arrowDir = arrow;
 
-        var trails = new GameObject("Trails", snake.Transform);
-        var trail0 = new GameObject("Trail 0", trails.Transform);
-        var trail = trail0.AddComponent<TrailRenderer>();
-        trail.StartColor = new Color(1f, 1f, 1f, 0.55f);
-        trail.EndColor = new Color(1f, 1f, 1f, 0f);
-        trail.Width = 0.6f;
-        trail0.SetActive(false);
-        hub.m_trailsGroup = trails;
+        hub.m_trailsGroup = TrailArt.BuildGroup(snake.Transform);
 
         BuildPowerUps(hub);
         PlayerMarker.Build(snake.Transform, head);

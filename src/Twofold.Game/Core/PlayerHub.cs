@@ -216,7 +216,7 @@ public sealed partial class PlayerHub : Behaviour
             {
                 Stats.Instance.Batch(stats =>
                 {
-                    stats.collectedBonuses += 1;
+                    stats.collectedBonuses = Stats.Sum(stats.collectedBonuses, 1);
                     stats.ParamIncInt("ac_CollectedBonus", 1);
                 });
                 game.onGetBonus();
@@ -235,7 +235,7 @@ public sealed partial class PlayerHub : Behaviour
             // The profile's two food counters move as one.
             Stats.Instance.Batch(stats =>
             {
-                stats.collectedFood += 1;
+                stats.collectedFood = Stats.Sum(stats.collectedFood, 1);
                 stats.ParamIncInt("ac_CollectedFood", 1);
             });
         }
@@ -350,9 +350,15 @@ public sealed partial class PlayerHub : Behaviour
 
     // ---- reset and state ----------------------------------------------------------------------
 
+    /// <summary>
+    /// The start head for cube upgrade level <paramref name="levelCube"/>: 2^level. The stored level has no
+    /// bound, so the power is kept to 1..62: a shift of 31 or more would wrap or leave the value's width.
+    /// </summary>
+    public static long StartValue(int levelCube) => 1L << Math.Clamp(levelCube, 1, 62);
+
     public void Reset(long startValue)
     {
-        if (startValue <= 0) startValue = 1 << Stats.Instance.levelCube;
+        if (startValue <= 0) startValue = StartValue(Stats.Instance.levelCube);
         m_rb = null;
         Killed = false;
         var cube = GetComponentInChildren<Cube>(true) ?? CubeProc.Instance.InstantiateCube(0);

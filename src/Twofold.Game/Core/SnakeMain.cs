@@ -10,6 +10,12 @@ public sealed class SnakeMain : SnakeCell
     public SnakeCell? m_head;
     public Curve? m_curve;
 
+    /// <summary>
+    /// Where new body cells go. A snake of the play area leaves it empty (its cells are objects of their
+    /// own); a snake on a stage of its own keeps its cells on that stage, so that they come and go with it.
+    /// </summary>
+    public Transform? CellParent { get; set; }
+
     /// <summary>Raised after the head's cube doubled, with the new value (after the match controller heard of it).</summary>
     public event Action<long>? HeadCubeUp;
 
@@ -67,7 +73,7 @@ public sealed class SnakeMain : SnakeCell
         var go = cube.GameObject;
         foreach (var col in go.GetComponents<Collider>()) Destroy(col);
         Destroy(go.GetComponent<Rigidbody>());
-        var cellObject = Scene.Instantiate(m_cellTemplate!);
+        var cellObject = Scene.Instantiate(m_cellTemplate!, CellParent);
         cellObject.Transform.Position = cube.Transform.Position;
         var cell = cellObject.GetComponent<SnakeCell>()!;
         cell.AttachCube(cube);

@@ -5,22 +5,18 @@ using Twofold.Game.Content;
 
 public sealed partial class GlassesProc
 {
-    /// <summary>A pair of glasses as a template: one box per part, parts of a colour sharing a material.</summary>
+    /// <summary>A pair of glasses as a template, kept out of the world on <paramref name="scene"/>: one mesh per colour.</summary>
     public static GameObject BuildTemplate(Scene scene, string name, GlassesDef def)
     {
-        ArgumentNullException.ThrowIfNull(def);
+        ArgumentNullException.ThrowIfNull(scene);
         var root = scene.MakeTemplate(new GameObject(name, null, false, scene));
-        var materials = new Dictionary<string, Material>();
-        foreach (var part in def.Parts)
+        foreach (var (mesh, color, glow) in GlassesArt.Meshes(def))
         {
-            if (!materials.TryGetValue(part.Color, out var mat))
-                materials[part.Color] = mat = new Material($"glasses {part.Color}", Color.FromHex(part.Color));
-            var box = new GameObject("Part", root.Transform);
-            box.Transform.LocalPosition = part.Center;
-            box.Transform.LocalScale = part.Size;
-            var r = box.AddComponent<MeshRenderer>();
-            r.Mesh = Mesh.Cube;
-            r.Material = mat;
+            var c = Color.FromHex(color);
+            var part = new GameObject("Part", root.Transform);
+            var r = part.AddComponent<MeshRenderer>();
+            r.Mesh = mesh;
+            r.Material = new Material($"glasses {color}", c) { Emission = new Color(c.R * glow, c.G * glow, c.B * glow, 0f) };
         }
         return root;
     }

@@ -10,17 +10,6 @@ public sealed class SkinColor
     public List<Color> m_colors = new();
     public List<Material?> m_materials = new();
 
-    /// <summary>One base material, tinted per palette colour on first use.</summary>
-    public static SkinColor FromDef(SkinColorDef def)
-    {
-        ArgumentNullException.ThrowIfNull(def);
-        return new SkinColor
-        {
-            m_material = new List<Material> { new($"skin {def.Name}", Color.White) },
-            m_colors = def.Palette.Select(Color.FromHex).ToList(),
-        };
-    }
-
     /// <summary>
     /// The material of cube index <paramref name="valueIndex"/>. With one base material, one tinted copy
     /// per palette colour is made on first use and shared by every value of that colour; with two or more
@@ -50,6 +39,31 @@ public sealed class SkinColor
             m_materials[slot] = mat;
         }
         return mat;
+    }
+
+    /// <summary>
+    /// The skin colour of <paramref name="def"/>: its finished materials when it lists two or more, else one
+    /// white base material (printed with its pattern) for the palette to tint.
+    /// </summary>
+    public static SkinColor FromDef(SkinColorDef def)
+    {
+        ArgumentNullException.ThrowIfNull(def);
+        var skin = new SkinColor { m_colors = def.Palette.Select(Color.FromHex).ToList() };
+        if (def.Finishes is { Count: >= 2 } finishes)
+        {
+            for (var i = 0; i < finishes.Count; i++)
+            {
+                var f = finishes[i];
+                var ink = Color.FromHex(f.Ink);
+                skin.m_material.Add(new Material($"skin {def.Name} {i}", Color.White)
+                {
+                    Texture = SkinPatterns.Finished(f.Pattern, Color.FromHex(f.Base), ink),
+                    Emission = new Color(ink.R * f.Glow, ink.G * f.Glow, ink.B * f.Glow, 0f),
+                });
+            }
+        }
+        else skin.m_material.Add(new Material($"skin {def.Name}", Color.White) { Texture = SkinPatterns.Tinted(def.Pattern) });
+        return skin;
     }
 
     /// <summary>Palette colour <paramref name="paletteIndex"/>, the palette repeating.</summary>

@@ -200,7 +200,7 @@ public sealed partial class UpgradeManager : Behaviour
         try
         {
             var s = S;
-            if (m_txtCubeValue != null) m_txtCubeValue.Text = Extensions.ConvertNumber(1L << Math.Clamp(s.levelCube, 0, 62));
+            if (m_txtCubeValue != null) m_txtCubeValue.Text = Extensions.ConvertNumber(PlayerHub.StartValue(s.levelCube));
 
             var cubeCap = !CanCubeUpgrade();
             var speedCap = !CanSpeedUpgrade();

@@ -100,7 +100,7 @@ public sealed partial class GameUI : Behaviour
     {
         var stats = Stats.Instance;
         var stored = stats.coins;
-        if (Count(m_txtCoin, stored, () => Stats.Instance.coins, addedCoins, 0f, 0.3f)) stats.coins = stored + addedCoins;
+        if (Count(m_txtCoin, stored, () => Stats.Instance.coins, addedCoins, 0f, 0.3f)) stats.coins = Stats.Sum(stored, addedCoins);
         RefreshKeys();
     }
 
@@ -108,7 +108,7 @@ public sealed partial class GameUI : Behaviour
     {
         var stats = Stats.Instance;
         var stored = stats.gem;
-        if (Count(m_txtGem, stored, () => Stats.Instance.gem, addedGems, 0f, 0.3f)) stats.gem = stored + addedGems;
+        if (Count(m_txtGem, stored, () => Stats.Instance.gem, addedGems, 0f, 0.3f)) stats.gem = Stats.Sum(stored, addedGems);
         RefreshKeys();
     }
 
@@ -116,7 +116,7 @@ public sealed partial class GameUI : Behaviour
     {
         var stats = Stats.Instance;
         var stored = stats.ticket;
-        if (Count(m_txtTicket, stored, () => Stats.Instance.ticket, addedTickets, 0.5f, 0.4f)) stats.ticket = stored + addedTickets;
+        if (Count(m_txtTicket, stored, () => Stats.Instance.ticket, addedTickets, 0.5f, 0.4f)) stats.ticket = Stats.Sum(stored, addedTickets);
         RefreshKeys();
     }
 
@@ -138,7 +138,7 @@ public sealed partial class GameUI : Behaviour
         if (text == null) return true;
         var proc = EffectProc.GetProc(text.GameObject);
         if (wait > 0f) proc.AddEffect(new Effect(wait));
-        proc.AddEffect(new FxScore(stored, stored + added, time));
+        proc.AddEffect(new FxScore(stored, Stats.Sum(stored, added), time));
         if (text.Transform.Parent is { } group)
         {
             var pulse = EffectProc.GetProc(group.GameObject);

@@ -6,8 +6,8 @@ using Twofold.Game.Content;
 using Twofold.Game.Cosmetics;
 
 /// <summary>
-/// The 80 × 80 play area itself: the floor with its grid, the ground slabs, the walls at ±40 and the
-/// sky walls above them, and the sun; <see cref="Build"/> hands back the floor and map changers.
+/// The 80 × 80 play area itself: the floor, the ground slabs, the walls at ±40 and the sky walls above
+/// them, the map skins' decorations, and the sun; <see cref="Build"/> hands back the floor and map changers.
 /// </summary>
 public sealed record Arena(FloorChanger FloorChanger, MapChanger MapChanger)
 {
@@ -42,11 +42,6 @@ public sealed record Arena(FloorChanger FloorChanger, MapChanger MapChanger)
         floorRenderer.Mesh = ArenaContent.TiledBox("floor", Vector3.One, ArenaContent.TileSize / (2f * LevelGen.areaLenght));
         floorRenderer.Material = new Material("floor", ArenaContent.FloorColors[0]) { Texture = tiles_ };
 
-        var grid = new GameObject("Grid", arena.Transform);
-        var gridRenderer = grid.AddComponent<MeshRenderer>();
-        gridRenderer.Mesh = ArenaContent.GridMesh(LevelGen.areaLenght, 4f, 0.06f);
-        gridRenderer.Material = new Material("grid", new Color(1f, 1f, 1f, 0.12f)) { Unlit = true };
-
         var wallMaterial = new Material("wall", ArenaContent.WallColor) { Texture = tiles_ };
         var capMaterial = new Material("wall cap", ArenaContent.WallColor);
         var a = LevelGen.areaLenght;
@@ -70,10 +65,11 @@ public sealed record Arena(FloorChanger FloorChanger, MapChanger MapChanger)
             cr.Mesh = Mesh.BuildBox(name + " cap", new Vector3(size.X + 0.3f, 0.3f, size.Z + 0.3f));
             cr.Material = capMaterial;
         }
-        Wall("Wall +x", new Vector3(a + 0.5f, 1f, 0f), new Vector3(1f, 2f, 2f * a + 2f));
-        Wall("Wall -x", new Vector3(-a - 0.5f, 1f, 0f), new Vector3(1f, 2f, 2f * a + 2f));
-        Wall("Wall +z", new Vector3(0f, 1f, a + 0.5f), new Vector3(2f * a + 2f, 2f, 1f));
-        Wall("Wall -z", new Vector3(0f, 1f, -a - 0.5f), new Vector3(2f * a + 2f, 2f, 1f));
+        const float h = ArenaContent.WallHeight;
+        Wall("Wall +x", new Vector3(a + 0.5f, h / 2f, 0f), new Vector3(1f, h, 2f * a + 2f));
+        Wall("Wall -x", new Vector3(-a - 0.5f, h / 2f, 0f), new Vector3(1f, h, 2f * a + 2f));
+        Wall("Wall +z", new Vector3(0f, h / 2f, a + 0.5f), new Vector3(2f * a + 2f, h, 1f));
+        Wall("Wall -z", new Vector3(0f, h / 2f, -a - 0.5f), new Vector3(2f * a + 2f, h, 1f));
 
         // The land beyond the walls, so the arena stands in a world rather than in the sky.
         var beyond = new GameObject("Beyond", arena.Transform);
@@ -87,7 +83,7 @@ public sealed record Arena(FloorChanger FloorChanger, MapChanger MapChanger)
         floorChanger.m_colors = ArenaContent.FloorColors.ToList();
         floorChanger.m_meshRend = floorRenderer;
         var mapChanger = arena.AddComponent<MapChanger>();
-        mapChanger.m_maps = new List<GameObject> { grid };
+        mapChanger.m_maps = MapDecor.Build(arena.Transform, LevelGen.areaLenght, ArenaContent.WallHeight);
         var theme = arena.AddComponent<ArenaTheme>();
         theme.m_floor = floorChanger;
         theme.m_wall = wallMaterial;
@@ -111,7 +107,7 @@ public sealed record Arena(FloorChanger FloorChanger, MapChanger MapChanger)
     {
         var root = new GameObject("Sky Walls");
         var a = LevelGen.areaLenght;
-        const float bottom = 2f;
+        const float bottom = ArenaContent.WallHeight;
         var h = ArenaContent.SkyWallTop - bottom;
         void Wall(Vector3 pos, Vector3 size)
         {

@@ -2,6 +2,7 @@ namespace Twofold.Game.PlayArea;
 
 using System.Numerics;
 using Twofold.Engine;
+using Twofold.Game.Cosmetics;
 using Twofold.Game.Content;
 using Twofold.Game.Core;
 
@@ -23,18 +24,8 @@ public sealed partial class CubeAI
         hub.m_snakeMain = head;
         hub.m_rb = body;
 
-        var trails = new GameObject("Trails", snake.Transform);
-        var colors = SnakeContent.BotTrailColors;
-        for (var i = 0; i < colors.Count; i++)
-        {
-            var t = new GameObject("Trail " + i, trails.Transform);
-            var trail = t.AddComponent<TrailRenderer>();
-            trail.StartColor = colors[i].WithAlpha(0.6f);
-            trail.EndColor = colors[i].WithAlpha(0f);
-            trail.Width = 0.6f;
-            t.SetActive(false);
-        }
-        hub.m_trailsGroup = trails;
+        // Bots wear trails 1 to 7 at most (see Customise): the rest would only make every spawn dearer.
+        hub.m_trailsGroup = TrailArt.BuildGroup(snake.Transform, BotLastTrail);
 
         // The label turns toward the camera; the text sits on a child turned round so it reads from the front.
         var anchor = new GameObject("Nick Anchor", snake.Transform);

@@ -159,6 +159,9 @@ public sealed partial class LevelGen : Behaviour
         cube.Transform.SetParent(m_foodContainer?.Transform, true);
         var inside = InsideWalls(cube.Transform.Position, cube.Size);
         var rb = cube.GetComponent<Rigidbody>();
+        // A cube taken into a body this very frame still has the body it was to lose at the frame's
+        // end; without one it would lie as a fixed block that no head can eat or push.
+        if (rb is { IsDestroyScheduled: true }) Component.CancelDestroy(rb);
         if (rb != null) rb.Position = inside;
         else
         {

@@ -84,10 +84,11 @@ public sealed class Stats
     public int levelCube { get => Store.GetInt("level_cube", 1); set => WriteInt("level_cube", value); }
     public int levelSpeed { get => Math.Clamp(Store.GetInt("level_speed", 1), 1, 20); set => WriteInt("level_speed", value); }
     public int levelMagnet { get => Math.Clamp(Store.GetInt("level_magnet", 1), 1, 11); set => WriteInt("level_magnet", value); }
-    public int coins { get => Store.GetInt("num_coins", 0); set => WriteInt("num_coins", value); }
-    public int keys { get => Store.GetInt("num_keys", 0); set => WriteInt("num_keys", Math.Clamp(value, 0, 3)); }
-    public int gem { get => Store.GetInt("num_gem", 0); set => WriteInt("num_gem", value); }
-    public int ticket { get => Store.GetInt("num_ticket", 2); set => WriteInt("num_ticket", value); }
+    // A balance below zero (a damaged or edited profile) reads as none.
+    public int coins { get => Math.Max(0, Store.GetInt("num_coins", 0)); set => WriteInt("num_coins", value); }
+    public int keys { get => Math.Max(0, Store.GetInt("num_keys", 0)); set => WriteInt("num_keys", Math.Clamp(value, 0, 3)); }
+    public int gem { get => Math.Max(0, Store.GetInt("num_gem", 0)); set => WriteInt("num_gem", value); }
+    public int ticket { get => Math.Max(0, Store.GetInt("num_ticket", 2)); set => WriteInt("num_ticket", value); }
     public int level { get => Store.GetInt("curr_level", 1); set => WriteInt("curr_level", value); }
     public int collectedFood { get => Store.GetInt("collected_foods", 0); set => WriteInt("collected_foods", value); }
     public int collectedBonuses { get => Store.GetInt("collected_bonuses", 0); set => WriteInt("collected_bonuses", value); }
@@ -185,10 +186,16 @@ public sealed class Stats
 
     public int ParamIncInt(string key, int add)
     {
-        var value = Store.GetInt(key, 0) + add;
+        var value = Sum(Store.GetInt(key, 0), add);
         WriteInt(key, value);
         return value;
     }
+
+    /// <summary>
+    /// <paramref name="value"/> + <paramref name="add"/>, held at the ends of the 32-bit range the profile
+    /// keeps integers in: a balance or a counter at the top stays there instead of wrapping to a negative.
+    /// </summary>
+    public static int Sum(int value, int add) => (int)Math.Clamp((long)value + add, int.MinValue, int.MaxValue);
 
     public bool HasParam(string key) => Store.HasKey(key);
 

@@ -34,6 +34,7 @@ public sealed partial class Autopilot
         public bool DecidedCoins { get; set; }
         public bool DecidedContinue { get; set; }
         public bool TriedReward { get; set; }
+        public int Steps { get; set; }
     }
 
     /// <summary>True while a window or an advert stands between the autopilot and the play area.</summary>
@@ -159,6 +160,8 @@ public sealed partial class Autopilot
                     if (Chance() && cube._btnReward is { ActiveInHierarchy: true } reward) return reward;
                 }
                 return FindButton(cube.GameObject, "no thanks");
+            case Cosmetics.wndShop or Cosmetics.wndGlassesShop or Cosmetics.wndTrailShop or Cosmetics.RewardBox:
+                return ChooseInShop(visit, stuck);
             default:
                 return FindWayOut(visit.Window.GameObject);
         }

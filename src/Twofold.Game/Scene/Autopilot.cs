@@ -38,6 +38,7 @@ public sealed partial class Autopilot : Behaviour
             if (_pressed) Release();
             return;
         }
+        if (!_pressed && VisitShopFromMenu()) return;
         if (Time.GameTime < _nextThink && Time.TimeScale > 0f) return;
         _nextThink = Time.GameTime + m_thinkInterval;
         var player = m_game.m_playerHub;
@@ -52,6 +53,8 @@ public sealed partial class Autopilot : Behaviour
         if (player.Killed) return; // waiting for the next match
         if (!_pressed)
         {
+            if (Shop(player)) return;
+            if (m_buyUpgrades && !player.isPlayerActive()) Log.Write(0, "autopilot: starts a match");
             Press(player);
             return;
         }

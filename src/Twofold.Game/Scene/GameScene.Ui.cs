@@ -2,6 +2,7 @@ namespace Twofold.Game.Scene;
 
 using Twofold.Engine;
 using Twofold.Game.Core;
+using Twofold.Game.Cosmetics;
 using Twofold.Game.Economy;
 using Twofold.Game.Hud;
 using Twofold.Game.PlayArea;
@@ -9,8 +10,11 @@ using Twofold.Game.Windows;
 
 public sealed partial class GameScene
 {
-    /// <summary>The interface layers, bottom to top: HUD, windows, overlays (consent cover, no connection), debug console.</summary>
-    private sealed record UiLayers(RectTransform Hud, RectTransform Windows, RectTransform Overlays, RectTransform Console);
+    /// <summary>
+    /// The interface layers, bottom to top: backdrop (pictures the menus show beneath the HUD), HUD,
+    /// windows, overlays (consent cover, no connection), debug console.
+    /// </summary>
+    private sealed record UiLayers(RectTransform Hud, RectTransform Windows, RectTransform Overlays, RectTransform Console, RectTransform Backdrop);
 
     /// <summary>The window manager with every window, and the HUD parts the match feeds.</summary>
     private sealed record Interface(UIProc Ui, Radar Radar, RadarUI Minimap);
@@ -18,7 +22,7 @@ public sealed partial class GameScene
     /// <summary>The window manager, the HUD and every window, each on its layer.</summary>
     private Interface BuildWindows(PlayerHub player)
     {
-        var layers = new UiLayers(Layer("HUD", 0), Layer("Windows", 10), Layer("Overlays", 20), Layer("Console", 30));
+        var layers = new UiLayers(Layer("HUD", 0), Layer("Windows", 10), Layer("Overlays", 20), Layer("Console", 30), Layer("Backdrop", -10));
         var root = new GameObject("UI");
         var ui = root.AddComponent<UIProc>();
 
@@ -32,6 +36,7 @@ public sealed partial class GameScene
         ui.m_windowLayers.Add(layers.Overlays);
         var menu = WndMainMenu.Build(layers.Windows);
         ui.m_mainMenu = menu;
+        MenuGalleryView = menu.BuildGallery(layers.Backdrop, Gallery);
         var thanks = WndReviewThanks.Build(layers.Windows);
         ui.m_wndRateUS = WndRateUS.Build(layers.Windows);
         var review = ui.GameObject.AddComponent<NativeRateInApp>();

@@ -26,6 +26,9 @@ public sealed partial class GameScene : GameSession
     public PlayerHub Player { get; private set; } = null!;
     public CameraMove CameraRig { get; private set; } = null!;
     public UIProc Windows { get; private set; } = null!;
+    public SkinGallery Gallery { get; private set; } = null!;
+    /// <summary>The main menu's view of the skin gallery.</summary>
+    public GalleryView MenuGalleryView { get; private set; } = null!;
     public Autopilot? Autopilot { get; private set; }
     public KeyManager KeyManager { get; private set; } = null!;
     public ObstacleManager Obstacles { get; private set; } = null!;
@@ -39,10 +42,22 @@ public sealed partial class GameScene : GameSession
 
     public override void AfterFrame() => Report.Sample(Scene.Clock.Time);
 
-    public override void AddReport(IDictionary<string, object?> report) => Report.AddTo(report);
+    public override void AddReport(IDictionary<string, object?> report)
+    {
+        Report.AddTo(report);
+        Shops?.AddTo(report);
+    }
+
+    /// <summary>Purchases and ownership of cosmetics for the run report.</summary>
+    public ShopReport? Shops { get; private set; }
+
+    private GalleryAb? _galleryAb;
+
+    public override string? FrameLabel => _galleryAb?.Label;
 
     public override void Dispose()
     {
+        Shops?.Dispose();
         Report?.Dispose();
         base.Dispose();
     }
@@ -76,6 +91,7 @@ public sealed partial class GameScene : GameSession
         levelGen.m_playerList = new List<PlayerHub> { player };
         levelGen.PrefCoin = Coin.BuildTemplate(Scene);
         levelGen.PrefGem = Gem.BuildTemplate(Scene);
+        Gallery = SkinGallery.Build(levelGen);
 
         var view = BuildWindows(player);
         var ui = view.Ui;
@@ -89,8 +105,9 @@ public sealed partial class GameScene : GameSession
         game.m_playerHub = player;
         game.m_cameraMove = camera;
         game.m_cubeProc = catalogue.CubeProc;
-        game.m_skinGallery = gameObj.AddComponent<SkinGallery>();
-        ui.m_skinGallery = game.m_skinGallery;
+        game.m_skinGallery = Gallery;
+        ui.m_skinGallery = Gallery;
+        BuildCosmetics(ui, catalogue, Gallery);
         game.m_mapChanger = arena.MapChanger;
         game.m_keyManager = gameObj.AddComponent<KeyManager>();
         game.m_floorChanger = arena.FloorChanger;
@@ -123,7 +140,8 @@ public sealed partial class GameScene : GameSession
         levelGen.m_nickManager = levelGenObj.AddComponent<NicknameManager>();
         levelGen.m_botCount = Flag(options, "bots", LevelGen._maxPlayers);
         levelGen.m_maxFoods = Flag(options, "food", LevelGen._maxFoods);
-        Report = new MatchReport(game, levelGen, player, obstacles);
+        Report = new MatchReport(game, levelGen, player, obstacles, Gallery);
+        Shops = new ShopReport();
 
         // The settings fetch for a new run; the window manager's start-up brings up the rest.
         ADs.Reset();
@@ -136,11 +154,27 @@ public sealed partial class GameScene : GameSession
             opener.m_ui = ui;
         }
 
+        if (options.Extra.ContainsKey("gallery-ab"))
+        {
+            _galleryAb = new GameObject("Gallery A/B").AddComponent<GalleryAb>();
+            _galleryAb.m_view = MenuGalleryView;
+        }
+
+        if (options.Extra.ContainsKey("skin") || options.Extra.ContainsKey("map"))
+        {
+            var look = new GameObject("Look Preview").AddComponent<LookPreview>();
+            look.m_game = game;
+            if (options.Extra.TryGetValue("skin", out var skin)) look.m_skin = LookPreview.ParseSkin(skin);
+            if (options.Extra.TryGetValue("map", out var map) && int.TryParse(map, out var id)) look.m_map = id;
+        }
+
         if (options.Autoplay)
         {
             var pilot = new GameObject("Autopilot").AddComponent<Autopilot>();
             pilot.m_game = game;
             pilot.m_levelGen = levelGen;
+            pilot.m_buyUpgrades = options.Extra.ContainsKey("autoplay-buys");
+            pilot.m_upgrades = ui.m_upgradeManager;
             Autopilot = pilot;
         }
 

@@ -21,15 +21,19 @@ public abstract class GameSession : IDisposable
     /// <summary>Called after every frame (the session samples its counters here).</summary>
     public virtual void AfterFrame() { }
 
+    /// <summary>A name for what the latest frame showed, when a run compares two states of one scene; else none.</summary>
+    public virtual string? FrameLabel => null;
+
     /// <summary>Adds the session's own fields to the run report.</summary>
     public virtual void AddReport(IDictionary<string, object?> report) { }
 
     public virtual void Dispose() => Scene.Dispose();
 
-    /// <summary>Builds the named scene ("game" or "sandbox").</summary>
+    /// <summary>Builds the named scene ("game", "sandbox" or "catalogue").</summary>
     public static GameSession Build(string name, SceneOptions options) => name switch
     {
         "sandbox" => SandboxScene.Build(options),
+        "catalogue" => CatalogueScene.Build(options),
         _ => GameScene.Build(options),
     };
 }

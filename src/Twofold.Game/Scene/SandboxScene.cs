@@ -19,7 +19,7 @@ public sealed class SandboxScene : GameSession
     public const float SettledAfter = 30f;
 
     private readonly List<Rigidbody> _bodies;
-    private readonly List<double> _settledStepMs = new();
+    private readonly TimingHistogram _settledStepMs = new();
     private readonly Label _status;
     private int _frames;
 
@@ -237,9 +237,9 @@ public sealed class SandboxScene : GameSession
         _status.Text = $"{_bodies.Count} cubes · {AwakeBodies} awake · pulses {Pulses}";
     }
 
-    private static Dictionary<string, double> Summary(List<double> values)
+    private static Dictionary<string, double> Summary(TimingHistogram values)
     {
-        var (median, p99) = Percentiles.Of(values);
+        var (median, p99) = values.MedianP99;
         return new() { ["median"] = Math.Round(median, 4), ["p99"] = Math.Round(p99, 4) };
     }
 

@@ -11,7 +11,11 @@ using Twofold.Game.Windows;
 /// </summary>
 public sealed class WindowPreview : Behaviour
 {
-    public static readonly IReadOnlyList<string> Names = new[] { "gameover", "richcube", "win", "message", "pause", "rate", "settings" };
+    public static readonly IReadOnlyList<string> Names = new[] { "gameover", "richcube", "win", "message", "pause", "rate", "settings",
+        "shop", "glasses", "trails", "meshbox", "matbox", "glassesbox", "specialskin", "snakecraft", "skincard", "glassesoffer" };
+
+    // Windows that come up in a match: the match starts first and the window a second later.
+    private bool InMatch => m_window is "gameover" or "richcube" or "pause" or "meshbox" or "matbox" or "glassesbox" or "skincard";
 
     public string m_window = "";
     public UIProc? m_ui;
@@ -27,13 +31,13 @@ public sealed class WindowPreview : Behaviour
         if (_step == 0 && _elapsed > 0.3f)
         {
             _step = 1;
-            if (m_window is "gameover" or "richcube" or "pause") game.onClick(true);
+            if (InMatch) game.onClick(true);
             else Open();
         }
         else if (_step == 1 && _elapsed > 1.3f)
         {
             _step = 2;
-            if (m_window is "gameover" or "richcube" or "pause") Open();
+            if (InMatch) Open();
             Enabled = false;
         }
     }
@@ -53,7 +57,30 @@ public sealed class WindowPreview : Behaviour
             case "pause": ui.Pause(); break;
             case "rate": ui.m_wndRateUS?.Show(true); break;
             case "settings": ui.m_mainMenu?.onClickSettings(); break;
+            case "shop": ui.onClickShop(); break;
+            case "glasses": ui.onGlassesShop(); break;
+            case "trails": ui.onTrailShop(); break;
+            case "meshbox": ui.ShowSkinMeshBox(true); break;
+            case "matbox": ui.ShowSkinMatBox(true); break;
+            case "glassesbox": ui.ShowGlassesBox(true); break;
+            case "specialskin": ui.m_wndSkinToilet?.Show(); break;
+            case "snakecraft": ui.onClickSnakeCraft(); break;
+            case "glassesoffer": ui.m_wndGameOver?.m_wndGlassesOffer?.Show(true); break;
+            case "skincard": ShowSkinCard(ui); break;
         }
         Enabled = false;
+    }
+
+    // The card is never offered in play; for a look it is shown on the game-over window of a real death.
+    private static void ShowSkinCard(UIProc ui)
+    {
+        var player = ui.m_game!.m_playerHub;
+        if (player != null) ui.m_game.onKillPlayer(player, null, false, false);
+        var proc = ui.m_wndGameOver?.m_adSkinMatRewardProc;
+        if (proc?.m_adCard == null) return;
+        var gift = Cosmetics.SkinProc.Current?.GetRandomLockedSkinMat() ?? 1;
+        proc.m_currentGift = Math.Max(1, gift);
+        proc.m_adCard.GameObject.SetActive(true);
+        proc.m_adCard.Set(proc.m_adsViewed, proc.m_requiredAds, proc.m_currentGift);
     }
 }

@@ -61,7 +61,7 @@ public static class ADs
             var interval = IntervalForDay(stats.DaysFromStart());
             result = ShowInterstitialInterval(interval);
         }
-        stats.adCounter = c + 1;
+        stats.adCounter = Stats.Sum(c, 1);
         return result;
     }
 

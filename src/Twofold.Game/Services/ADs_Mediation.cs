@@ -46,19 +46,23 @@ public static class ADs_Mediation
         _network.Loaded += OnLoaded;
         _network.LoadFailed += OnLoadFailed;
         _network.Paid += OnPaid;
-        OnInitialized();
+        OnInitialized(_network.ConsentApplies);
     }
 
-    private static void OnInitialized()
+    private static void OnInitialized(bool consentApplies)
     {
         _initializedCore = true;
         Log.Write(7, "ads: initialised");
-        ADs.onInitComplete(false);
+        ADs.onInitComplete(consentApplies);
         if (_adTypes is ADType.All or ADType.Rewarded) Cache(ADType.Rewarded);
         if (_adTypes is ADType.All or ADType.Interstitial) Cache(ADType.Interstitial);
     }
 
-    public static void UserConsent(bool consent) => Log.Write(7, $"ads: user consent {consent}");
+    public static void UserConsent(bool consent)
+    {
+        Log.Write(7, $"ads: user consent {consent}");
+        _network?.SetUserConsent(consent);
+    }
 
     /// <summary>Loads one advert of the type.</summary>
     public static void Cache(ADType type)

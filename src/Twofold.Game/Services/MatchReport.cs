@@ -2,6 +2,7 @@ namespace Twofold.Game.Services;
 
 using Twofold.Engine;
 using Twofold.Game.Core;
+using Twofold.Game.Cosmetics;
 using Twofold.Game.PlayArea;
 using Twofold.Game.Profile;
 using Twofold.Game.Windows;
@@ -21,6 +22,7 @@ public sealed class MatchReport : IDisposable
     private readonly LevelGen _levelGen;
     private readonly PlayerHub _player;
     private readonly ObstacleManager _obstacles;
+    private readonly SkinGallery? _gallery;
     private readonly Dictionary<string, int> _windowsShown = new(StringComparer.Ordinal);
 
     private long _bestHead;
@@ -42,8 +44,11 @@ public sealed class MatchReport : IDisposable
     private int _killsByBalance;
     private int _killsByObstacles;
 
-    public MatchReport(Game game, LevelGen levelGen, PlayerHub player, ObstacleManager obstacles)
+    /// <param name="gallery">The skin gallery, whose snakes and waiting food live far below the floor on
+    /// purpose and are no part of the play area.</param>
+    public MatchReport(Game game, LevelGen levelGen, PlayerHub player, ObstacleManager obstacles, SkinGallery? gallery = null)
     {
+        _gallery = gallery;
         _game = game;
         _levelGen = levelGen;
         _player = player;
@@ -105,7 +110,7 @@ public sealed class MatchReport : IDisposable
         if (time >= _nextFoodSample)
         {
             _nextFoodSample += 1f;
-            var count = _levelGen.FoodCount;
+            var count = _levelGen.FoodCount - (_gallery?.FoodWaiting ?? 0);
             _foodMin = Math.Min(_foodMin, count);
             _foodMax = Math.Max(_foodMax, count);
         }
@@ -127,7 +132,10 @@ public sealed class MatchReport : IDisposable
         {
             if (parent == null) return;
             for (var i = 0; i < parent.ChildCount; i++)
-                if (Out(parent.GetChild(i))) n++;
+            {
+                var child = parent.GetChild(i);
+                if (Out(child) && (_gallery == null || !_gallery.Holds(child.GameObject))) n++;
+            }
         }
         Children(_levelGen.m_foodContainer?.Transform);
         Children(_levelGen.Transform);

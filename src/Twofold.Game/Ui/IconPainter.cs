@@ -55,4 +55,20 @@ internal static class IconPainter
         var h = Math.Clamp(Vector2.Dot(pa, ba) / Vector2.Dot(ba, ba), 0f, 1f);
         return (pa - ba * h).Length() - r;
     }
+
+    /// <summary>
+    /// Distance to a question mark about 1.7 units tall centred on the origin (y up): a hook drawn as a
+    /// thick line, and a dot.
+    /// </summary>
+    public static float Question(Vector2 p)
+    {
+        ReadOnlySpan<Vector2> hook = stackalloc Vector2[]
+        {
+            new(-0.42f, 0.42f), new(-0.28f, 0.74f), new(0f, 0.86f), new(0.3f, 0.76f), new(0.44f, 0.48f),
+            new(0.3f, 0.2f), new(0.04f, 0.02f), new(0f, -0.28f),
+        };
+        var d = float.MaxValue;
+        for (var k = 0; k + 1 < hook.Length; k++) d = MathF.Min(d, Segment(p, hook[k], hook[k + 1], 0.15f));
+        return MathF.Min(d, (p - new Vector2(0f, -0.66f)).Length() - 0.17f);
+    }
 }

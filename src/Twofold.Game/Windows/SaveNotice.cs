@@ -1,10 +1,9 @@
+namespace Twofold.Game.Windows;
+
 using System.Numerics;
 using Twofold.Engine;
-
 using Twofold.Game.Profile;
 using Twofold.Game.Ui;
-
-namespace Twofold.Game.Windows;
 
 /// <summary>
 /// A small strip that tells the player that progress is not being saved (the disk is full, the profile is

@@ -27,6 +27,14 @@ public sealed partial class UIProc : Behaviour
     public UpgradeManager? m_upgradeManager;
     /// <summary>The skin gallery the skin shop switches with the menu.</summary>
     public SkinGallery? m_skinGallery;
+    public wndShop? m_wndShop;
+    public wndGlassesShop? m_wndGlassesShop;
+    public wndTrailShop? m_wndTrailShop;
+    public WndSkinMeshBox? m_wndSkinMeshBox;
+    public WndSkinMatBox? m_wndSkinMatBox;
+    public WndGlassesBox? m_wndGlassesBox;
+    public WndSkinToilet? m_wndSkinToilet;
+    public WndSnakeCraft? m_wndSnakeCraft;
 
     private static UIProc? _instance;
     public static UIProc Instance => _instance!;
@@ -111,7 +119,8 @@ public sealed partial class UIProc : Behaviour
         if (m_mainMenu == null) return;
         if (!show && !m_mainMenu.IsVisible) return;
         m_mainMenu.Show(show);
-        m_skinGallery?.SwitchActive(show);
+        if (m_wndShop != null) m_wndShop.SwitchActiveGallery(show);
+        else m_skinGallery?.SwitchActive(show);
         m_upgradeManager?.UpdateUI();
     }
 
@@ -131,10 +140,9 @@ public sealed partial class UIProc : Behaviour
         return true;
     }
 
-    // The free boxes and the snake craft arrive with the cosmetics; until then nothing opens.
-    public bool ShowSkinMeshBox(bool openWindow) => m_game != null && m_game.onShowSkinMeshWindow(openWindow);
-    public bool ShowSkinMatBox(bool openWindow) => m_game != null && m_game.onShowSkinMatWindow(openWindow);
-    public bool ShowGlassesBox(bool openWindow) => m_game != null && m_game.onShowGlassesWindow(openWindow);
+    public bool ShowSkinMeshBox(bool openWindow) => m_wndSkinMeshBox != null && m_wndSkinMeshBox.CanShow(openWindow);
+    public bool ShowSkinMatBox(bool openWindow) => m_wndSkinMatBox != null && m_wndSkinMatBox.CanShow(openWindow);
+    public bool ShowGlassesBox(bool openWindow) => m_wndGlassesBox != null && m_wndGlassesBox.CanShow(openWindow);
     public bool ShowSnakeCraft(bool force) => false;
 
     /// <summary>Continue for a rewarded advert: revives the player's snake when the reward is granted.</summary>
@@ -170,16 +178,22 @@ public sealed partial class UIProc : Behaviour
 
     public void onClickRestart()
     {
-        Stats.Instance.level += 1;
+        var stats = Stats.Instance;
+        stats.level = Stats.Sum(stats.level, 1);
         m_wndGameOver?.Hide();
         ShowMainMenu(true);
         m_game?.Restart();
     }
 
-    // The shops and the snake craft arrive with the cosmetics; their buttons stay hidden until then.
-    public void onClickShop() { }
-    public void onGlassesShop() { }
-    public void onClickSnakeCraft() => m_mainMenu?.onShowWnd();
+    public void onClickShop() => m_wndShop?.Show(true);
+    public void onGlassesShop() => m_wndGlassesShop?.Show(true);
+    public void onTrailShop() => m_wndTrailShop?.Show(true);
+
+    public void onClickSnakeCraft()
+    {
+        m_wndSnakeCraft?.Show(false);
+        m_mainMenu?.onShowWnd();
+    }
 
     public void OnMapChanged()
     {

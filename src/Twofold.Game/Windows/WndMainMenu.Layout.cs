@@ -2,6 +2,7 @@ namespace Twofold.Game.Windows;
 
 using System.Numerics;
 using Twofold.Engine;
+using Twofold.Game.Cosmetics;
 using Twofold.Game.Services;
 using Twofold.Game.Ui;
 using static Twofold.Game.Ui.Anchor;
@@ -10,6 +11,15 @@ public sealed partial class WndMainMenu
 {
     /// <summary>Top of the band at the bottom of the menu that the upgrade panel fills (canvas units from the bottom).</summary>
     public const float MenuUpgradeBandTop = ADs_Mediation.BannerHeight + 420f;
+
+    /// <summary>Where the logo starts below the top of the menu, and its height (canvas units).</summary>
+    private const float LogoTop = 430f, LogoHeight = 380f;
+
+    /// <summary>Bottom of the logo, where the skin gallery's band begins (canvas units from the top).</summary>
+    public const float MenuLogoBottom = LogoTop + LogoHeight;
+
+    /// <summary>On a wide window the gallery's band keeps to about the width of the menu's own column of widgets.</summary>
+    public const float GalleryMaxWidth = 1500f;
 
     /// <summary>The main menu: the logo, the tap hint, the best-cube offer, the settings button and panel, and the buttons of windows still to come.</summary>
     public static WndMainMenu Build(Transform layer)
@@ -48,11 +58,28 @@ public sealed partial class WndMainMenu
         return menu;
     }
 
+    /// <summary>
+    /// The skin gallery in the band between the logo and the upgrade cards, on <paramref name="backdrop"/>
+    /// (a layer beneath the HUD, whose name field and progress bar sit in that band), shown while the menu is.
+    /// </summary>
+    public GalleryView BuildGallery(Transform backdrop, SkinGallery gallery)
+    {
+        var view = GalleryView.Build(backdrop, gallery, this);
+        var rt = view.GameObject.RectTransform!;
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.One;
+        rt.SizeDelta = new Vector2(0f, -(MenuLogoBottom + MenuUpgradeBandTop));
+        rt.AnchoredPosition = new Vector2(0f, (MenuUpgradeBandTop - MenuLogoBottom) / 2f);
+        view.m_maxWidth = GalleryMaxWidth;
+        m_gallery = gallery;
+        return view;
+    }
+
     private static void BuildLogo(Transform root)
     {
         var logo = UiKit.Node("Logo", root);
         // Below the HUD's counter column, which stays on screen over the menu.
-        UiKit.Place(logo, Top, new Vector2(0f, -430f), new Vector2(980f, 380f), Top);
+        UiKit.Place(logo, Top, new Vector2(0f, -LogoTop), new Vector2(980f, LogoHeight), Top);
         var yellow = Color.FromHex("#FFD21F");
         var orange = Color.FromHex("#FF8A1F");
         UiKit.CubeChip(logo.Transform, "Cube A", "2", yellow, Top, new Vector2(-290f, -72f), 120f, 8f);
@@ -104,6 +131,38 @@ public sealed partial class WndMainMenu
         var pixel = UiKit.RoundIconButton(group.Transform, "Map Skin Button", UiKit.Blue, MenuIcons.Star, right, new Vector2(-110f, -290f), 150f);
         var state = UiKit.TextChild(pixel.Transform, "State", "OFF", 40f, new Vector2(0f, -0.3f), new Vector2(1f, 0.1f));
         m_txtPixelState = state;
+    }
+
+    /// <summary>
+    /// The skin, glasses and trail shop buttons and the snake craft button leave the waiting holder for
+    /// the menu itself, each opening its window; the map-skin state shows on the snake craft button,
+    /// which switches the map skin once its colour is owned.
+    /// </summary>
+    public void BindShopButtons(UIProc ui)
+    {
+        // In the side strips beside the tap hint and the offer, clear of the logo and the upgrade band.
+        void Bind(GameObject? button, Action onClick, string caption, Vector2 anchor, float x, float y)
+        {
+            if (button == null) return;
+            button.Transform.SetParent(Transform, false);
+            UiKit.Place(button, anchor, new Vector2(x, y), new Vector2(140f, 140f), Centre);
+            button.GetComponent<Button>()!.Click += onClick;
+            var label = UiKit.TextChild(button.Transform, "Label", caption, 38f, new Vector2(-0.2f, -0.32f), new Vector2(1.2f, 0f));
+            label.OutlineWidth = 5f;
+        }
+        var left = new Vector2(0f, 0f);
+        var right = new Vector2(1f, 0f);
+        Bind(m_btnShop, ui.onClickShop, "SKINS", left, 110f, MenuUpgradeBandTop + 60f);
+        Bind(m_btnGlasses, ui.onGlassesShop, "GLASSES", right, -110f, MenuUpgradeBandTop + 60f);
+        Bind(m_btnTrails, ui.onTrailShop, "TRAILS", right, -110f, MenuUpgradeBandTop + 230f);
+        Bind(m_btnSnakeCraft, ui.onClickSnakeCraft, "CRAFT", left, 110f, MenuUpgradeBandTop + 390f);
+        if (m_btnSnakeCraft != null)
+        {
+            m_txtPixelState = UiKit.TextChild(m_btnSnakeCraft.Transform, "Map State", "OFF", 36f, new Vector2(0.5f, 0.75f), new Vector2(1.25f, 1.1f), TextAnchor.MiddleCenter, UiKit.Gold);
+        }
+        CheckPixeBtnState();
+        // Settings stay over the buttons when open.
+        m_settings?.Transform.SetAsLastSibling();
     }
 
     private static GameObject Mark(GameObject button)

@@ -3,6 +3,7 @@ namespace Twofold.Game.Windows;
 using System.Numerics;
 using Twofold.Engine;
 using Twofold.Game.Core;
+using Twofold.Game.Cosmetics;
 using Twofold.Game.Effects;
 using Twofold.Game.Profile;
 using Twofold.Game.Services;
@@ -27,6 +28,7 @@ public sealed partial class WndMainMenu : Window
     public GameObject? m_btnToilet;
     public GameObject? m_buttons;
     public GameObject? m_messageShopIcon;
+    public Cosmetics.wndShop? m_wndShop;
     public GameObject? m_messageAchievIcon;
     public Label? m_txtMaxCube;
     public Label? m_txtPixelState;
@@ -34,6 +36,8 @@ public sealed partial class WndMainMenu : Window
     public Toggle? m_vibroMute;
     /// <summary>The tap-to-play hint, which breathes while the menu waits.</summary>
     public GameObject? m_tapHint;
+    /// <summary>The skin gallery shown behind the menu, with the player's skin in front.</summary>
+    public SkinGallery? m_gallery;
 
     /// <summary>The best cube must be at least this for the offer to stand.</summary>
     public const long OfferMinBest = 17;
@@ -70,6 +74,7 @@ public sealed partial class WndMainMenu : Window
         m_buttons?.SetActive(extra);
         m_settings?.SetActive(false);
         CheckPixeBtnState();
+        m_gallery?.onShowGallery(stats.skinMesh, stats.skinMat, stats.glasses, false);
         m_settingsPanel?.Refresh();
         ButtonsFX(0.8f);
         ShopMessage();
@@ -107,15 +112,16 @@ public sealed partial class WndMainMenu : Window
         }
     }
 
-    // The skin shop and the achievements window come later; until then their marks stay off.
-    public void ShopMessage() => m_messageShopIcon?.SetActive(false);
+    public void ShopMessage() => m_messageShopIcon?.SetActive(m_wndShop != null && m_wndShop.CanBuySomething());
 
+    // The achievements window comes later; until then its mark stays off.
     public void AchievMessage() => m_messageAchievIcon?.SetActive(false);
 
     public void CheckPixeBtnState()
     {
         if (m_txtPixelState == null) return;
-        m_txtPixelState.GameObject.SetActive(Stats.Instance.HasParam("skinmat_" + PixelSkinMat));
+        var owned = Cosmetics.SkinProc.Current?.IsUnlockedSkinMat(PixelSkinMat) ?? Stats.Instance.HasParam(Cosmetics.SkinProc.SkinMatKey + PixelSkinMat);
+        m_txtPixelState.GameObject.SetActive(owned);
         m_txtPixelState.Text = "OFF";
     }
 

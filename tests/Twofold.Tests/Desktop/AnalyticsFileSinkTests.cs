@@ -76,4 +76,37 @@ public class AnalyticsFileSinkTests
 
         Assert.Equal("a file where the folder should be", File.ReadAllText(Path.Combine(dir.Path, "analytics")));
     }
+
+    // Lines of about 80 bytes against a limit of 1000 bytes.
+    [Theory]
+    [InlineData(0, 3)]     // from nothing
+    [InlineData(5000, 3)]  // a run left the file over the limit: it moves on before the first line
+    [InlineData(0, 1)]
+    [InlineData(0, 0)]     // nothing kept: a full file just goes
+    public void Full_files_move_on_and_only_a_few_are_kept(int leftBytes, int kept)
+    {
+        const int limit = 1000;
+        using var dir = new TempDirectory();
+        var folder = Directory.CreateDirectory(Path.Combine(dir.Path, "analytics")).FullName;
+        var current = Path.Combine(folder, "app_metrics.jsonl");
+        if (leftBytes > 0) File.WriteAllText(current, new string('x', leftBytes - 1) + "\n");
+        const int events = 200;
+        using (var sink = JsonLinesAnalyticsSink.InFolder(folder, () => At, limit, kept))
+        {
+            for (var i = 0; i < events; i++) sink.Send("app_metrics", "level_start", Params(("level", 1000 + i)));
+            sink.Send("engine_analytics", "LEVEL_START", Params(("level", 1)));
+        }
+
+        var names = Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray();
+        var expected = new[] { "app_metrics.jsonl", "engine_analytics.jsonl" }
+            .Concat(Enumerable.Range(1, kept).Select(a => $"app_metrics.{a}.jsonl")).Order(StringComparer.Ordinal);
+        Assert.Equal(expected, names);
+        // Newest last, oldest first: the kept files hold the latest events in order, none twice, none lost between them.
+        var files = Enumerable.Range(1, kept).Reverse().Select(a => Path.Combine(folder, $"app_metrics.{a}.jsonl")).Append(current).ToList();
+        var levels = files.SelectMany(File.ReadAllLines).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("params").GetProperty("level").GetInt32()).ToList();
+        Assert.Equal(Enumerable.Range(1000 + events - levels.Count, levels.Count), levels);
+        // A file moves on with the line that takes it to the limit.
+        Assert.InRange(new FileInfo(current).Length, 1, limit - 1);
+        Assert.All(files.SkipLast(1), f => Assert.InRange(new FileInfo(f).Length, limit, limit + 100));
+    }
 }

@@ -37,6 +37,35 @@ public class SimulatedAdNetworkTests
         Assert.Equal(ready, net.IsLoaded(AdFormat.Interstitial));
     }
 
+    [Theory]
+    [InlineData(null, SimulatedAdNetwork.Fill.Fill, false)]
+    [InlineData("fill", SimulatedAdNetwork.Fill.Fill, false)]
+    [InlineData("flaky", SimulatedAdNetwork.Fill.Flaky, false)]
+    [InlineData("fill+consent", SimulatedAdNetwork.Fill.Fill, true)]
+    [InlineData("none+consent", SimulatedAdNetwork.Fill.None, true)]
+    public void The_ads_mode_says_the_fill_and_whether_consent_applies(string? text, SimulatedAdNetwork.Fill fill, bool consent)
+    {
+        Assert.Equal(new SimulatedAdNetwork.Mode(fill, consent), SimulatedAdNetwork.ParseMode(text));
+    }
+
+    [Theory]
+    [InlineData("fill+consent", true)]
+    [InlineData("fill", false)]
+    public void The_desktop_network_reports_consent_as_its_mode_says(string mode, bool applies)
+    {
+        using var dir = new Twofold.Tests.Engine.Services.TempDirectory();
+        Twofold.Desktop.DesktopServices.Install(dir.Path, Twofold.Desktop.Host.Options.Parse(["--headless", "--ads", mode], out _)!);
+        try
+        {
+            Assert.Equal(applies, Platform.Ads!.ConsentApplies);
+        }
+        finally
+        {
+            Twofold.Desktop.DesktopServices.Shutdown();
+            Twofold.Tests.Fakes.FakeServices.Install();
+        }
+    }
+
     [Fact]
     public void Flaky_loads_recover_through_the_two_second_retry()
     {

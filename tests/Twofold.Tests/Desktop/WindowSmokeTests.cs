@@ -11,7 +11,7 @@ public sealed class WindowSmokeTests
             .Select(dir => Path.Combine(dir, name)).FirstOrDefault(File.Exists);
 
     /// <summary>The desktop build next to this test build (same configuration), else the copy in the test output.</summary>
-    private static string FindDesktopDll()
+    internal static string FindDesktopDll()
     {
         var here = AppContext.BaseDirectory;
         var config = new DirectoryInfo(here).Parent?.Name ?? "Debug"; // bin/<config>/<tfm>/

@@ -11,6 +11,9 @@ internal sealed class FakeAdNetwork : IAdNetwork
     public List<(AdFormat format, string placement)> Shows { get; } = new();
     public Action<bool>? OpenAdClosed { get; private set; }
     public int BannerHides { get; private set; }
+    public bool ConsentApplies { get; set; }
+    /// <summary>Every consent the game passed on, in order.</summary>
+    public List<bool> Consents { get; } = new();
 
     public event Action<AdFormat>? Loaded;
     public event Action<AdFormat, string>? LoadFailed;
@@ -28,6 +31,7 @@ internal sealed class FakeAdNetwork : IAdNetwork
     }
 
     public void HideBanner() => BannerHides++;
+    public void SetUserConsent(bool consent) => Consents.Add(consent);
 
     public int LoadCount(AdFormat format) => Loads.Count(f => f == format);
     public int ShowCount(AdFormat format) => Shows.Count(s => s.format == format);

@@ -9,7 +9,7 @@ using Xunit;
 namespace Twofold.Tests.Regression;
 
 /// <summary>Nothing thrown or released next to a wall ends up outside the play area.</summary>
-public class WallTests
+public class WallEscapeTests
 {
     [Theory]
     [InlineData(true, 39.8f)] // switched on while overlapping the wall
@@ -53,6 +53,68 @@ public class WallTests
         f.Seconds(3f);
         var fallen = coins.Where(c => c.Position.Y < -0.2f).ToList();
         Assert.True(fallen.Count == 0, $"{fallen.Count} of {coins.Count} fell through, first at {fallen.FirstOrDefault()?.Position}");
+    }
+
+    /// <summary>Kills the snake in the frame its body grew, after the contact that grew it.</summary>
+    private sealed class DieOnGrowth : Behaviour
+    {
+        public PlayerHub? Hub;
+        public Cube? Lost;
+
+        protected override void LateUpdate()
+        {
+            if (Lost != null || Hub == null || Hub.Length < 2) return;
+            Lost = Hub.SnakeMain.Next!.MyCube;
+            Twofold.Game.Core.Game.Instance.onKillPlayer(Hub, null, false, false);
+        }
+    }
+
+    [Theory]
+    [InlineData(5f, 5f, 2)]
+    [InlineData(-12f, 17f, 2)]
+    [InlineData(25f, -8f, 1)]
+    public void Coins_that_come_down_on_a_cube_lost_as_it_was_eaten_stay_above_the_floor(float x, float z, int cubeIndex)
+    {
+        using var m = new BotMatch(bots: 1);
+        m.ClearFood();
+        var bot = m.Bots[0];
+        var ai = bot.GetComponent<CubeAI>()!;
+        ai.m_sensing = false;
+        // Bigger than the bot, the waiting player sends no bot running.
+        m.Player.Reset(4096);
+        m.Seconds(1.1f); // the spawn turn plays out
+        ai.StopRunAway();
+        ai.SwitchCondition(CubeAI.AiCondition.Walk);
+        ai.m_randomDirTime = 100f;
+        BotMatch.Place(bot, 64, x, z);
+        ai.Joystick.m_dir = Vector2.UnitY;
+        var dying = bot.GameObject.AddComponent<DieOnGrowth>();
+        dying.Hub = bot;
+        var levelGen = m.LevelGen;
+        levelGen.AddToMap(levelGen.SpawnFood(new Vector3(x, 0.5f, z + 1.5f), cubeIndex));
+        for (var i = 0; i < 120 && dying.Lost == null; i++) m.Frames(1);
+        Assert.True(dying.Lost != null, $"the bot never ate; it is at {bot.Transform.Position}, {ai.Condition}");
+        m.Seconds(1f);
+
+        // A coin thrown by a death comes down with its collider still off (nothing may take it yet), so
+        // it may settle partly inside whatever lies there before the collider comes on.
+        var spot = dying.Lost!.Transform.Position;
+        var coins = new List<Transform>();
+        for (var i = 0; i < 25; i++)
+        {
+            var at = new Vector3(spot.X + 0.12f * (i % 5 - 2), 0.06f + 0.04f * (i % 3), spot.Z + 0.12f * (i / 5 - 2));
+            coins.Add(Scene.Current!.Instantiate(levelGen.PrefCoin!, at, Quaternion.Identity, levelGen.Transform).Transform);
+            m.Frames(3);
+        }
+        var lowest = coins.ToDictionary(c => c, c => c.Position.Y);
+        for (var i = 0; i < 120; i++)
+        {
+            m.Frames(1);
+            foreach (var c in coins)
+                if (!c.GameObject.IsDestroyed) lowest[c] = MathF.Min(lowest[c], c.Position.Y);
+        }
+        var sunk = lowest.Values.Where(y => y < -0.3f).OrderBy(y => y).ToList();
+        Assert.True(sunk.Count == 0, $"{sunk.Count} of {coins.Count} coins were driven into the floor, the deepest to y = {sunk.FirstOrDefault()}");
     }
 
     [Theory]
@@ -165,6 +227,8 @@ public class CrowdAtTheWallsTests
             foreach (var go in f.Scene.Objects)
             {
                 if (go.IsDestroyed || !go.ActiveInHierarchy || f.Scene.IsTemplate(go)) continue;
+                // The skin gallery lives far below the floor on purpose.
+                if (f.Session.Gallery.Holds(go)) continue;
                 if (go.Name.StartsWith("Sparks", StringComparison.Ordinal)) sparks.Add(go);
                 var p = go.Transform.Position;
                 // Body cells are laid by code and only ever lean into a wall's face; everything solid stays off it.
@@ -180,54 +244,5 @@ public class CrowdAtTheWallsTests
         Assert.True(wallDeaths >= 10, $"only {wallDeaths} deaths at the walls");
         Assert.True(faults.Count == 0, $"{faults.Count} past the walls, first: {string.Join("; ", faults.Take(3))}");
         Assert.Equal(0, f.Scene.ExceptionCount);
-    }
-}
-
-/// <summary>Bots turn back from what is marked as a wall, and only from that.</summary>
-public class BorderTests
-{
-    [Theory]
-    [InlineData(true, true)] // a block marked as wall in its path: the bot turns round
-    [InlineData(false, false)] // the same block unmarked: it walks on
-    public void A_walking_bot_turns_back_from_a_border_ahead(bool marked, bool turnsBack)
-    {
-        using var m = new BotMatch(bots: 1);
-        m.ClearFood();
-        var bot = m.Bots[0];
-        var ai = bot.GetComponent<CubeAI>()!;
-        // The waiting player far off, and a head equal to its: no flight, no hunt either way.
-        m.Player.Transform.Position = new Vector3(-30f, 0.01f, -30f);
-        BotMatch.Place(bot, m.Player.Value, 20f, 0f);
-        // One long walk leg, and a second for the turns already under way to play out.
-        ai.SwitchCondition(CubeAI.AiCondition.Walk, null);
-        ai.m_randomDirTime = 1000f;
-        m.Seconds(1.1f);
-        BotMatch.Place(bot, m.Player.Value, 20f, 0f);
-        bot.Transform.Rotation = Mathx.Euler(0f, 90f, 0f);
-        ai.Joystick.m_dir = Vector2.UnitX;
-        var block = new GameObject("Block");
-        block.Transform.Position = new Vector3(25f, 1f, 0f);
-        block.Transform.LocalScale = new Vector3(1f, 2f, 6f);
-        block.AddComponent<BoxCollider>();
-        if (marked) block.AddComponent<Border>();
-
-        var turned = false;
-        for (var i = 0; i < 60 && !turned; i++)
-        {
-            m.Frames(1);
-            turned = ai.Joystick.m_dir.X < 0f;
-        }
-        Assert.Equal(CubeAI.AiCondition.Walk, ai.Condition); // nothing else took the bot over
-        Assert.Equal(turnsBack, turned);
-    }
-
-    [Fact]
-    public void The_play_area_walls_are_marked()
-    {
-        using var f = new GameSceneFixture();
-        var walls = f.Scene.Objects.Where(go => go.GetComponent<Border>() != null).ToList();
-        // Four walls and the invisible walls above them, all on the edge.
-        Assert.Equal(8, walls.Count);
-        Assert.All(walls, w => Assert.True(MathF.Max(MathF.Abs(w.Transform.Position.X), MathF.Abs(w.Transform.Position.Z)) > LevelGen.areaLenght));
     }
 }

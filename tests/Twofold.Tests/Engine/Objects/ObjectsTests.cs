@@ -61,6 +61,31 @@ public class ObjectsTests
         Assert.Equal(updatesBefore, probe.Calls.Count(c => c == "Update"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_component_removal_waits_for_the_end_of_the_frame_and_may_be_called_off(bool cancel)
+    {
+        using var f = new SceneFixture();
+        var go = new GameObject("cube");
+        var body = go.AddComponent<Rigidbody>();
+        f.Frames(1);
+
+        Component.Destroy(body);
+        Assert.True(body.IsDestroyScheduled);
+        Assert.Same(body, go.GetComponent<Rigidbody>());
+        if (cancel) Component.CancelDestroy(body);
+        f.Frames(1);
+
+        Assert.Equal(!cancel, body.IsDestroyed);
+        Assert.Equal(cancel ? body : null, go.GetComponent<Rigidbody>());
+        // A kept component can still be removed later.
+        Component.Destroy(body);
+        f.Frames(1);
+        Assert.True(body.IsDestroyed);
+        Assert.Null(go.GetComponent<Rigidbody>());
+    }
+
     private sealed class Killer : Behaviour
     {
         public GameObject? Victim;
@@ -163,6 +188,58 @@ public class ObjectsTests
             }
             Assert.Equal(model, parent.Transform.Children);
         }
+    }
+
+    // The world pose as composed from scratch, for comparison with the cached one.
+    private static Matrix4x4 Composed(Transform t)
+    {
+        var local = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) *
+                    Matrix4x4.CreateTranslation(t.LocalPosition);
+        return t.Parent == null ? local : local * Composed(t.Parent);
+    }
+
+    [Fact]
+    public void Cached_world_poses_follow_any_move_above_them_however_deep()
+    {
+        using var f = new SceneFixture(seed: 7);
+        // A forest three and four levels deep; every step moves, turns, scales or reparents one node
+        // somewhere and then reads a few others, so cached poses are read between moves above them.
+        var nodes = new List<Transform>();
+        for (var i = 0; i < 24; i++)
+        {
+            var parent = i < 3 ? null : nodes[Rand.Range(0, nodes.Count)];
+            var t = new GameObject("n" + i, parent).Transform;
+            t.LocalPosition = new Vector3(Rand.Range(-3f, 3f), Rand.Range(0f, 2f), Rand.Range(-3f, 3f));
+            nodes.Add(t);
+        }
+        var reparented = 0;
+        for (var step = 0; step < 600; step++)
+        {
+            var t = nodes[Rand.Range(0, nodes.Count)];
+            switch (Rand.Range(0, 5))
+            {
+                case 0: t.LocalPosition += new Vector3(Rand.Range(-1f, 1f), 0f, Rand.Range(-1f, 1f)); break;
+                case 1: t.Rotation = Mathx.Euler(0f, Rand.Range(0f, 360f), Rand.Range(-30f, 30f)); break;
+                case 2: t.LocalScale = new Vector3(Rand.Range(0.5f, 2f)); break;
+                case 3: t.SetPositionAndRotation(new Vector3(Rand.Range(-5f, 5f), 1f, 0f), Mathx.Euler(0f, Rand.Range(0f, 360f), 0f)); break;
+                default:
+                    var to = nodes[Rand.Range(0, nodes.Count)];
+                    if (to.IsChildOf(t)) break;
+                    t.SetParent(Rand.Range(0, 4) == 0 ? null : to, worldPositionStays: Rand.Range(0, 2) == 0);
+                    reparented++;
+                    break;
+            }
+            for (var r = 0; r < 4; r++)
+            {
+                var read = nodes[Rand.Range(0, nodes.Count)];
+                var expected = Composed(read);
+                var got = read.LocalToWorld;
+                for (var k = 0; k < 16; k++)
+                    Assert.True(MathF.Abs(expected[k / 4, k % 4] - got[k / 4, k % 4]) < 1e-3f, $"step {step}: {read.GameObject.Name} is stale");
+                AssertNear(expected.Translation, read.Position);
+            }
+        }
+        Assert.True(reparented > 50, $"only {reparented} reparentings");
     }
 
     [Fact]

@@ -92,6 +92,82 @@ public class QueryGridTests
         // The queries really found things, near and far.
         Assert.True(hits > checks, $"{hits} hits in {checks} queries");
     }
+    [Fact]
+    public void Sphere_query_sees_colliders_moved_with_a_distant_ancestor_and_after_reparenting()
+    {
+        var scene = NewScene();
+        // Enough colliders that the query reads the grid.
+        for (var i = 0; i < 80; i++) StaticBox("s" + i, new Vector3(-30f + (i % 10), 0.5f, -30f + i / 10), Vector3.One * 0.5f);
+        // rig -> arm (no collider) -> hand (collider) and rig -> label (none): a move of the rig must
+        // refile the hand two levels down, past a branch with nothing filed.
+        var rig = new GameObject("rig");
+        new GameObject("label", rig.Transform);
+        var arm = new GameObject("arm", rig.Transform);
+        arm.Transform.LocalPosition = new Vector3(0f, 2f, 2f);
+        var hand = new GameObject("hand", arm.Transform).AddComponent<SphereCollider>();
+        hand.Radius = 0.3f;
+        var other = new GameObject("other");
+        other.Transform.Position = new Vector3(10f, 0f, 10f);
+        var results = new List<Collider>();
+        bool Found(Vector3 at) => scene.Physics.OverlapSphere(at, 0.5f, results) == 1 && results[0] == hand;
+
+        Assert.True(Found(new Vector3(0f, 2f, 2f)));
+        rig.Transform.Position = new Vector3(5f, 0f, 0f);
+        Assert.True(Found(new Vector3(5f, 2f, 2f)));
+        rig.Transform.Rotation = Mathx.Euler(0f, 90f, 0f);
+        Assert.True(Found(new Vector3(7f, 2f, 0f)));
+
+        // Moved under another node, the hand follows that node's moves and no longer the rig's.
+        arm.Transform.SetParent(other.Transform, worldPositionStays: false);
+        Assert.True(Found(new Vector3(10f, 2f, 12f)));
+        other.Transform.Position = new Vector3(-10f, 0f, 0f);
+        Assert.True(Found(new Vector3(-10f, 2f, 2f)));
+        rig.Transform.Position = new Vector3(-10f, 0f, -8f);
+        Assert.True(Found(new Vector3(-10f, 2f, 2f)));
+        Assert.Equal(Reference(scene, new Vector3(-10f, 2f, 2f), 0.5f, true), results);
+
+        // Back at the root, then gone with its object.
+        arm.Transform.SetParent(null, worldPositionStays: true);
+        other.Transform.Position = Vector3.Zero;
+        Assert.True(Found(new Vector3(-10f, 2f, 2f)));
+        Component.Destroy(arm);
+        scene.Run(1);
+        Assert.Equal(0, scene.Physics.OverlapSphere(new Vector3(-10f, 2f, 2f), 0.5f, results));
+        Assert.Equal(0, arm.Transform.QueryCollidersBelow + other.Transform.QueryCollidersBelow + rig.Transform.QueryCollidersBelow);
+    }
+
+    // A sleeping body whose child collider is moved by code must take the shape along, whether the
+    // move is found by looking at the child every step or, once colliders are filed for queries, told.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_child_collider_moved_within_its_sleeping_body_carries_the_body_shape(bool filed)
+    {
+        var scene = NewScene();
+        var body = new GameObject("body");
+        body.Transform.Position = new Vector3(0f, 0f, 0f);
+        body.AddComponent<Rigidbody>();
+        var skin = new GameObject("skin", body.Transform);
+        skin.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+        skin.AddComponent<BoxCollider>().Size = new Vector3(2f, 1f, 2f);
+        new GameObject("label", skin.Transform);
+        if (filed)
+        {
+            for (var i = 0; i < 70; i++) StaticBox("s" + i, new Vector3(30f + (i % 7), 0.5f, 30f + i / 7), Vector3.One * 0.5f);
+            scene.Physics.OverlapSphere(Vector3.Zero, 1f, new List<Collider>());
+        }
+        Assert.Equal(filed, scene.Physics.TellsChildMoves);
+        var rb = body.GetComponent<Rigidbody>()!;
+        Assert.True(scene.RunUntil(() => rb.IsSleeping, 400), "the body never fell asleep");
+
+        // The skin slides along x within the body, still over the body's centre; a box dropped past the
+        // skin's old edge lands on it only where it now is.
+        skin.Transform.LocalPosition = new Vector3(0.8f, 0.5f, 0f);
+        var dropped = Box("dropped", new Vector3(1.4f, 2f, 0f), size: new Vector3(0.4f));
+        scene.Run(120);
+        Assert.InRange(dropped.Transform.Position.Y, 1.1f, 1.3f);
+    }
+
     // A ring of small shapes round the query, each with its nearest point just inside or just outside
     // the sphere: those near a diagonal sit in the corner cells of the square the sphere spans, and
     // some straddle the edge of the cells the query reads.

@@ -309,12 +309,21 @@ public class RigidbodyTests
         Assert.Equal(threaded, scene.Physics.SteppedThreaded);
         if (threaded)
         {
-            // A frame without a step (a window holds the game) lets the workers rest; the next step wakes them.
+            // A frame that steps wakes the workers before its fixed-step hooks and keeps them awake between
+            // its steps; through the rest of the frame, and through a frame without a step (a window holds
+            // the game), they rest.
+            var pool = Jitter2.Parallelization.ThreadPool.Instance;
+            Assert.True(pool.IsPaused);
+            var seen = new List<bool>();
+            var probe = new GameObject("probe").AddComponent<FixedStepProbe>();
+            probe.Seen = () => seen.Add(pool.IsPaused);
             scene.Step(0f);
-            Assert.True(Jitter2.Parallelization.ThreadPool.Instance.IsPaused);
-            scene.Step(Dt);
+            Assert.True(pool.IsPaused);
+            scene.Step(3 * Dt);
             Assert.True(scene.Physics.SteppedThreaded);
-            Assert.False(Jitter2.Parallelization.ThreadPool.Instance.IsPaused);
+            Assert.True(pool.IsPaused);
+            Assert.Equal(new[] { false, false, false }, seen);
+            Component.Destroy(probe.GameObject);
         }
         Assert.True(scene.RunUntil(() => boxes.All(b => b.IsSleeping), 900), "the crowd never came to rest");
         Assert.All(boxes, b =>
@@ -433,4 +442,12 @@ public class RigidbodyTests
         Assert.Equal(new Vector3(0f, 3f, 0f), clone.Transform.Position);
         Assert.Equal(1, scene.Physics.BodyCount);
     }
+}
+
+/// <summary>Calls back at every fixed step, before the physics step.</summary>
+public sealed class FixedStepProbe : Behaviour
+{
+    public Action? Seen;
+
+    protected override void FixedUpdate() => Seen?.Invoke();
 }

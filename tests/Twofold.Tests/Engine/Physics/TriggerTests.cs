@@ -239,4 +239,74 @@ public class TriggerTests
         Assert.Contains(expected, p => p.Contains("slab"));
         Assert.Equal(expected.OrderBy(x => x), found.OrderBy(x => x));
     }
+
+    [Fact]
+    public void PairsFollowListenersTriggerFlagsAndBodiesThatComeAndGo()
+    {
+        var scene = NewScene(ground: false);
+        Rand.Seed(11);
+        var objects = new List<GameObject>();
+        for (var i = 0; i < 120; i++)
+        {
+            var go = new GameObject("c" + i);
+            go.Transform.Position = new Vector3(Rand.Range(-8f, 8f), 0f, Rand.Range(-8f, 8f));
+            go.AddComponent<BoxCollider>().Size = new Vector3(Rand.Range(0.5f, 2.5f), 1f, Rand.Range(0.5f, 2.5f));
+            go.GetComponent<BoxCollider>()!.IsTrigger = i % 3 == 0;
+            if (i % 2 == 0) go.AddComponent<Rigidbody>().IsKinematic = true;
+            if (i % 4 == 0) go.AddComponent<ContactLog>();
+            objects.Add(go);
+        }
+        var checkedPairs = 0;
+        for (var round = 0; round < 8; round++)
+        {
+            // Listeners, trigger flags and bodies change between steps, as food is taken and snakes die.
+            for (var k = 0; k < 12; k++)
+            {
+                var go = objects[Rand.Range(0, objects.Count)];
+                switch (Rand.Range(0, 3))
+                {
+                    case 0:
+                        if (go.GetComponent<ContactLog>() is { } log) Component.Destroy(log);
+                        else go.AddComponent<ContactLog>();
+                        break;
+                    case 1:
+                        var c = go.GetComponent<BoxCollider>()!;
+                        c.IsTrigger = !c.IsTrigger;
+                        break;
+                    default:
+                        if (go.GetComponent<Rigidbody>() is { } rb) Component.Destroy(rb);
+                        else go.AddComponent<Rigidbody>().IsKinematic = true;
+                        break;
+                }
+            }
+            scene.Step(Dt);
+            foreach (var go in objects) go.GetComponent<ContactLog>()?.Events.Clear();
+            scene.Step(Dt);
+
+            var expected = new HashSet<string>();
+            for (var i = 0; i < objects.Count; i++)
+            for (var j = i + 1; j < objects.Count; j++)
+            {
+                GameObject a = objects[i], b = objects[j];
+                Collider ca = a.GetComponent<BoxCollider>()!, cb = b.GetComponent<BoxCollider>()!;
+                if (!ca.IsTrigger && !cb.IsTrigger) continue;
+                if (a.GetComponent<Rigidbody>() == null && b.GetComponent<Rigidbody>() == null) continue;
+                if (a.GetComponent<ContactLog>() == null && b.GetComponent<ContactLog>() == null) continue;
+                if (WorldShape.Overlap(ca.WorldShape, cb.WorldShape)) expected.Add(a.Name + "|" + b.Name);
+            }
+            var found = new HashSet<string>();
+            foreach (var go in objects)
+                foreach (var e in go.GetComponent<ContactLog>()?.Events ?? [])
+                {
+                    if (!e.StartsWith("enter ") && !e.StartsWith("stay ")) continue;
+                    var other = e[(e.IndexOf(' ') + 1)..];
+                    var (x, y) = (int.Parse(go.Name[1..]), int.Parse(other[1..]));
+                    found.Add(x < y ? go.Name + "|" + other : other + "|" + go.Name);
+                }
+            Assert.Equal(expected.OrderBy(x => x), found.OrderBy(x => x));
+            Assert.Equal(expected.Count, scene.Physics.TriggerPairCount);
+            checkedPairs += expected.Count;
+        }
+        Assert.True(checkedPairs > 40, $"too few overlaps to mean anything: {checkedPairs}");
+    }
 }

@@ -163,6 +163,36 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         Assert.Equal(1, reopened.GetInt("after"));
     }
 
+    public static TheoryData<string, string> FailureNotes => new()
+    {
+        // what is where the profile should be, what the note says of it after its path
+        { "text", " is not a database (" },
+        { "overwritten pages", " is damaged (" },
+        { "a folder that is a file", " cannot be opened (" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FailureNotes))]
+    public void The_note_on_a_profile_that_could_not_be_opened_reads_as_a_sentence(string kind, string says)
+    {
+        var path = Profile;
+        if (kind == "a folder that is a file")
+        {
+            File.WriteAllText(_dir.File("a-file"), "");
+            path = Path.Combine(_dir.File("a-file"), SqlitePreferenceStore.FileName);
+        }
+        else
+        {
+            WriteBadFile(kind);
+        }
+
+        using (SqlitePreferenceStore.OpenOrRecover(path, out var note, Stamp) as IDisposable)
+        {
+            Assert.NotNull(note);
+            Assert.StartsWith($"profile {path}{says}", note, StringComparison.Ordinal);
+        }
+    }
+
     [Fact]
     public void Setting_aside_never_overwrites_an_earlier_damaged_file()
     {
@@ -272,5 +302,39 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
             Assert.Equal(5, store.GetInt("kept"));
             Assert.Empty(log.Lines);
         }
+    }
+    public static TheoryData<long, int> WideIntegers => new()
+    {
+        // what the row holds, what it reads as
+        { 1L << 40, int.MaxValue },
+        { (1L << 32) + 5, int.MaxValue },
+        { long.MaxValue, int.MaxValue },
+        { -(1L << 40), int.MinValue },
+        { (long)int.MinValue - 1, int.MinValue },
+    };
+
+    [Theory]
+    [MemberData(nameof(WideIntegers))]
+    public void An_integer_row_beyond_32_bits_reads_as_the_nearest_value_its_kind_holds(long stored, int read)
+    {
+        using (var store = new SqlitePreferenceStore(Profile)) store.SetInt("num_coins", 1);
+        using (var c = new SqliteConnection($"Data Source={Profile};Pooling=False"))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "UPDATE prefs SET value = $v WHERE key = 'num_coins'";
+            cmd.Parameters.AddWithValue("$v", stored);
+            Assert.Equal(1, cmd.ExecuteNonQuery());
+        }
+
+        using var log = new LogCapture();
+        using (var store = new SqlitePreferenceStore(Profile))
+        {
+            Assert.Equal(read, store.GetInt("num_coins"));
+            Assert.Equal(read, store.GetInt("num_coins"));
+        }
+        Assert.Single(log.Lines, l => l.Contains("'num_coins'", StringComparison.Ordinal));
+        // Kept, not set aside: the row is still its kind, only wider than the kind is read.
+        Assert.Equal("int " + stored.ToString(CultureInfo.InvariantCulture), StoreView.Rows(Profile)["num_coins"]);
     }
 }

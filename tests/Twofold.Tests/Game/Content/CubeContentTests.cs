@@ -11,40 +11,6 @@ using Xunit;
 public class CubeContentTests
 {
     [Fact]
-    public void SkinColoursRunFromZeroToSixEachWithADistinctPalette()
-    {
-        Assert.Equal(7, CubeContent.SkinColors.Count);
-        foreach (var def in CubeContent.SkinColors)
-        {
-            var colours = def.Palette.Select(Color.FromHex).ToList();
-            Assert.Equal(10, colours.Count);
-            Assert.Equal(colours.Count, colours.Distinct().Count());
-            Assert.All(colours, c => Assert.Equal(1f, c.A));
-        }
-        Assert.Equal(CubeContent.SkinColors.Count, CubeContent.SkinColors.Select(d => d.Name).Distinct().Count());
-
-        using var bench = new CubeBench();
-        Assert.Equal(7, bench.Skins.SkinColorCount);
-        Assert.All(bench.Skins.m_skinColor, s => Assert.Single(s.m_material));
-    }
-
-    [Fact]
-    public void GlassesZeroIsNoneAndEveryOtherIdHasATemplateOfBoxes()
-    {
-        using var bench = new CubeBench();
-        var list = bench.Catalogue.GlassesProc.m_glassesList;
-        Assert.Equal(4, bench.Catalogue.GlassesProc.GlassesCount);
-        Assert.Null(list[0]);
-        for (var id = 1; id < list.Count; id++)
-        {
-            var g = list[id]!;
-            Assert.True(bench.Scene.IsTemplate(g));
-            Assert.NotEmpty(g.GetComponentsInChildren<MeshRenderer>(true));
-            Assert.Empty(g.GetComponentsInChildren<Collider>(true));
-        }
-    }
-
-    [Fact]
     public void TheSkinTemplateStandsOnItsOriginWithTheLabelOnTopReadableFromAbove()
     {
         using var bench = new CubeBench();

@@ -18,7 +18,7 @@ public class CatalogueTests
 
         var cubes = bench.Cubes.m_cubes;
         Assert.Equal(10, cubes.Count);
-        var palette = CubeContent.SkinColors[0].Palette.Select(Color.FromHex).ToList();
+        var palette = SkinContent.Colors[0].Palette.Select(Color.FromHex).ToList();
         for (var i = 0; i < 10; i++)
         {
             var value = 1L << (i + 1);

@@ -15,8 +15,10 @@ public class MatchControllerTests
     public void The_scene_starts_a_match_with_a_waiting_snake_and_a_full_play_area()
     {
         using var f = new GameSceneFixture();
-        f.Frames(2);
-        Assert.Equal(LevelGen._maxFoods, f.Session.LevelGen.FoodCount);
+        // One frame: the fill is done by then, and bots dropped at random may already clash on the next.
+        f.Frames(1);
+        // The skin gallery's demo food waits in the same container until its snakes eat it.
+        Assert.Equal(LevelGen._maxFoods, f.Session.LevelGen.FoodCount - f.Session.Gallery.FoodWaiting);
         Assert.False(f.Player.isPlayerActive());
         Assert.Equal(2, f.Player.Value); // level_cube 1 → 2^1
         Assert.Equal(1, f.Player.Length);

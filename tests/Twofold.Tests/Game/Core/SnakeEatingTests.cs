@@ -6,6 +6,7 @@ using Twofold.Game.Core;
 using Xunit;
 using FoodItem = Twofold.Game.PlayArea.Food;
 
+using Twofold.Game.PlayArea;
 public class SnakeEatingTests
 {
     [Theory]
@@ -196,6 +197,67 @@ public class SnakeEatingTests
             Assert.Equal(new[] { 64L, bodyCube, 2L }, Chain(victim));
             Assert.Empty(play.Foods);
         }
+    }
+
+    /// <summary>In the frame a snake's body grows, after the contacts that grew it: the snake dies, or its new cell is bitten off.</summary>
+    private sealed class LoseOnGrowth : Behaviour
+    {
+        public PlayerHub? Hub;
+        public LevelGen? Gen;
+        public bool Bite;
+        public Cube? Lost;
+
+        protected override void LateUpdate()
+        {
+            if (Lost != null || Hub == null || Hub.Length < 2) return;
+            var cell = Hub.SnakeMain.Next!;
+            Lost = cell.MyCube;
+            if (!Bite)
+            {
+                Hub.Kill(Gen!, false, false);
+                return;
+            }
+            var cubes = new List<Cube>();
+            cell.FetchCubesRecursive(cubes);
+            foreach (var cube in cubes) Gen!.AttachCube(cube);
+            cell.RecursiveKill();
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_cube_lost_in_the_frame_it_was_eaten_is_food_again(bool bite)
+    {
+        using var rig = new SnakeRig().WithPlayArea().WithGround();
+        var play = rig.Play!;
+        var victim = new PhysicalSnake(rig, "victim", 8, Vector3.Zero, 0f);
+        var loser = victim.Object.AddComponent<LoseOnGrowth>();
+        loser.Hub = victim.Hub;
+        loser.Gen = play.Gen;
+        loser.Bite = bite;
+        play.FoodCube(2, new Vector3(0f, SnakeRig.ScaleOf(2) / 2f, 1.2f));
+        for (var i = 0; i < 120 && loser.Lost == null; i++) rig.Frames(1);
+        var lost = loser.Lost;
+        Assert.NotNull(lost);
+        victim.Hub.SetInvis(true);
+        rig.Frames(30);
+
+        // Its body went with the cell it joined; lying free it needs one again, or it is a fixed block
+        // that no head can eat or push.
+        Assert.False(lost.GameObject.IsDestroyed);
+        Assert.NotNull(lost.GetComponent<Rigidbody>());
+        var food = Assert.Single(play.Foods, f => f.GameObject == lost.GameObject);
+
+        // A head of the same value comes at it from the side away from the victim.
+        var at = lost.Transform.Position;
+        var away = new Vector3(at.X - victim.Position.X, 0f, at.Z - victim.Position.Z);
+        away = away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : Vector3.UnitZ;
+        var yaw = MathF.Atan2(-away.X, -away.Z) * 180f / MathF.PI;
+        var eater = new PhysicalSnake(rig, "eater", 2, new Vector3(at.X, 0f, at.Z) + away * 1.5f, yaw);
+        for (var i = 0; i < 180 && !food.Killed; i++) rig.Frames(1);
+        Assert.True(food.Killed, $"the head stopped at {eater.Position}, the cube lies at {lost.Transform.Position}");
+        Assert.Equal(4, eater.Hub.Value);
     }
 
     private static long[] Chain(PhysicalSnake snake)

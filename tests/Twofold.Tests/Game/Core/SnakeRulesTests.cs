@@ -2,6 +2,7 @@ namespace Twofold.Tests.Game.Core;
 
 using System.Numerics;
 using Twofold.Engine;
+using Twofold.Game.Cosmetics;
 using Twofold.Game.Core;
 using Twofold.Game.PlayArea;
 using Twofold.Game.Profile;
@@ -93,6 +94,12 @@ public class SnakeRulesTests
         me.m_shurik = Shurikan.Build(me.Transform);
         rig.Game.m_playerHub = me;
         Stats.Instance.collectedBonuses = 0;
+        // With every gift owned the gift draw draws nothing, so the cube's reward draw is the first.
+        // The rig has no catalogue of its own; whichever one the bonus would ask (if any) has nothing left to give.
+        if (SkinProc.Current is { } skins)
+            for (var id = 0; id < skins.SkinCount; id++) skins.UnlockMesh(id);
+        if (GlassesProc.Current is { } glasses)
+            for (var id = 0; id < glasses.GlassesCount; id++) glasses.UnlockGlasses(id);
 
         // The cube's own reward draw (booster or coins) comes first; seeds whose reward is a booster and
         // whose power-up draw hits both edges of every band, then more booster seeds up to a hundred.

@@ -58,11 +58,45 @@ public class SkinColorTests
     public void TheColourOfAValueIsItsPaletteColourInSkinColourZero()
     {
         using var bench = new CubeBench();
-        var palette = CubeContent.SkinColors[0].Palette.Select(Color.FromHex).ToList();
+        var palette = SkinContent.Colors[0].Palette.Select(Color.FromHex).ToList();
         Assert.Equal(palette[0], bench.Skins.GetColor(2));
         Assert.Equal(palette[9], bench.Skins.GetColor(1024));
         Assert.Equal(palette[0], bench.Skins.GetColor(2048));
         Assert.Equal(palette[3], bench.Skins.GetColor(1L << 44));
         Assert.Equal(bench.Skins.GetMat(128, 0).Color, bench.Skins.GetColor(128));
+    }
+
+    public static TheoryData<int> CatalogueColours => new(Enumerable.Range(0, SkinContent.Colors.Count));
+
+    /// <summary>
+    /// Each skin colour of the catalogue hands out its materials the way its definition says: one tinted
+    /// copy of its printed base per palette colour, or its finished materials in turn, from the first
+    /// value on and for values far beyond the palette.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(CatalogueColours))]
+    public void EveryCatalogueSkinColourMakesItsMaterialsOnceAndCyclesThem(int id)
+    {
+        using var bench = new CubeBench();
+        var skin = bench.Skins.m_skinColor[id];
+        var mats = Enumerable.Range(0, 40).Select(i => bench.Skins.GetMat(2L << i, id)).ToList();
+        if (SkinContent.Colors[id].Finishes is { Count: >= 2 } finishes)
+        {
+            for (var i = 0; i < mats.Count; i++) Assert.Same(skin.m_material[i % finishes.Count], mats[i]);
+        }
+        else
+        {
+            var n = skin.m_colors.Count;
+            Assert.Equal(n, mats.Distinct().Count());
+            for (var i = 0; i < mats.Count; i++)
+            {
+                Assert.Same(mats[i % n], mats[i]);
+                Assert.Equal(skin.m_colors[i % n], mats[i].Color);
+                Assert.Same(skin.m_material[0].Texture, mats[i].Texture);
+            }
+            Assert.Equal(Color.White, skin.m_material[0].Color);
+        }
+        // Asked again, nothing new is made.
+        Assert.All(Enumerable.Range(0, 40), i => Assert.Same(mats[i], bench.Skins.GetMat(2L << i, id)));
     }
 }

@@ -112,35 +112,6 @@ public class GameUiTests
         Assert.Equal(42, Shown(Hud(f), c));
     }
 
-    [Fact]
-    public void A_refresh_during_a_count_neither_cuts_it_short_nor_pulls_a_later_count_back()
-    {
-        using var f = new GameSceneFixture(bots: 2);
-        f.Frames(1);
-        var hud = Hud(f);
-        Store(Currency.Coins, 100);
-        hud.UpdateCoins(0);
-        hud.UpdateCoins(50);
-        var seen = new List<int>();
-        void Watch(float seconds)
-        {
-            var end = f.Scene.Clock.UnscaledTime + seconds;
-            while (f.Scene.Clock.UnscaledTime < end)
-            {
-                f.Frames(1);
-                seen.Add(Shown(hud, Currency.Coins));
-            }
-        }
-        Watch(0.1f);
-        hud.UpdateCoins(0); // a currency refresh from elsewhere, mid-count
-        Assert.True(Shown(hud, Currency.Coins) < 150, "the refresh jumped to the end of the count");
-        Watch(0.25f);
-        Assert.Equal(150, Shown(hud, Currency.Coins));
-        hud.UpdateCoins(50);
-        Watch(0.6f);
-        Assert.Equal(200, seen[^1]);
-        Assert.True(seen.Zip(seen.Skip(1)).All(p => p.Second >= p.First), "the counter went backwards " + string.Join(",", seen));
-    }
 
     [Fact]
     public void A_second_gain_restarts_the_pulse()

@@ -25,8 +25,10 @@ public class BonusTests
         // Too soon after an advert, or a best cube below 128: no offer.
         { true, true, 60f, 1024, new[] { BonusType.Booster, BonusType.Coins } },
         { true, true, 100f, 64, new[] { BonusType.Booster, BonusType.Coins } },
-        // The player is offered the boxes, which cannot be shown yet: the draw falls back.
-        { false, true, 100f, 1024, new[] { BonusType.Booster, BonusType.Coins } },
+        // The player is offered the boxes: the draw gives the one it opened.
+        { false, true, 100f, 1024, new[] { BonusType.SkinMesh, BonusType.Glasses } },
+        // With nothing locked no box opens and the player's draw falls back.
+        { false, false, 100f, 1024, new[] { BonusType.Booster, BonusType.Coins } },
     };
 
     [Theory]
@@ -35,7 +37,7 @@ public class BonusTests
     {
         using var f = new GameSceneFixture();
         f.Frames(2);
-        if (locked) AddLockedGifts();
+        if (!locked) OwnEveryGift();
         Assert.Equal(locked, SkinProc.Instance.GetRandomLockedMesh() >= 0);
         Assert.Equal(locked, GlassesProc.Instance.GetRandomLockedGlasses() >= 0);
         SinceInterstitial(f, sinceAd);
@@ -49,13 +51,18 @@ public class BonusTests
         Assert.Equal(expected.OrderBy(t => t), seen.OrderBy(t => t));
     }
 
-    /// <summary>One more skin mesh and one more pair of glasses than the ranges the rewards leave out.</summary>
-    private static void AddLockedGifts()
+    /// <summary>Every skin mesh and pair of glasses a reward may give, owned: nothing left to offer.</summary>
+    private static void OwnEveryGift()
     {
-        var skins = SkinProc.Instance.m_SkinMeshList;
-        while (skins.Count < 3) skins.Add(skins[0]);
-        var glasses = GlassesProc.Instance.m_glassesList;
-        while (glasses.Count < 6) glasses.Add(null);
+        for (var id = 1; id < SkinProc.Instance.SkinCount - 1; id++) SkinProc.Instance.UnlockMesh(id);
+        for (var id = 1; id < GlassesProc.Instance.GlassesCount - 4; id++) GlassesProc.Instance.UnlockGlasses(id);
+    }
+
+    /// <summary>Cuts or pads a catalogue list to <paramref name="count"/> entries.</summary>
+    private static void Resize<T>(List<T> list, int count, T filler)
+    {
+        if (list.Count > count) list.RemoveRange(count, list.Count - count);
+        while (list.Count < count) list.Add(filler);
     }
 
     private static void SinceInterstitial(GameSceneFixture f, float seconds) =>
@@ -86,7 +93,7 @@ public class BonusTests
     {
         using var f = new GameSceneFixture();
         var skins = SkinProc.Instance;
-        while (skins.m_SkinMeshList.Count < count) skins.m_SkinMeshList.Add(skins.m_SkinMeshList[0]);
+        Resize(skins.m_SkinMeshList, count, skins.m_SkinMeshList[0]);
         foreach (var id in owned) skins.UnlockMesh(id);
         var seen = Enumerable.Range(0, Draws).Select(_ => skins.GetRandomLockedMesh()).ToHashSet();
         Assert.Equal(picks.Length == 0 ? new[] { -1 } : picks, seen.Order());
@@ -98,7 +105,7 @@ public class BonusTests
     {
         using var f = new GameSceneFixture();
         var glasses = GlassesProc.Instance;
-        while (glasses.m_glassesList.Count < count) glasses.m_glassesList.Add(null);
+        Resize(glasses.m_glassesList, count, null);
         foreach (var id in owned) glasses.UnlockGlasses(id);
         var seen = Enumerable.Range(0, Draws).Select(_ => glasses.GetRandomLockedGlasses()).ToHashSet();
         Assert.Equal(picks.Length == 0 ? new[] { -1 } : picks, seen.Order());

@@ -182,6 +182,7 @@ public class BrainTests
         var (m, ai) = OneBot();
         using var _ = m;
         ai.m_sensing = false;
+        ai.m_randomDirTime = 100f; // no new walk leg (and its turn) while the spawn turn settles
         var bot = m.Bots[0];
         BotMatch.Place(bot, 64, 0f, 0f);
         BotMatch.Place(m.Player, 2, 0f, -20f); // straight behind the bot's +z heading would be (0, -1)
@@ -298,12 +299,12 @@ public class BrainTests
 
     [Theory]
     [InlineData(32L, Seen.Head, true)]
-    [InlineData(32L, Seen.FirstCube, true)]   // a body cube names its snake through the chain
-    [InlineData(32L, Seen.LastCube, true)]
-    [InlineData(64L, Seen.LastCube, false)]   // as big as the bot
+    [InlineData(32L, Seen.FirstCube, false)]  // body cells are not below their snake's object
+    [InlineData(32L, Seen.LastCube, false)]
+    [InlineData(64L, Seen.Head, false)]       // as big as the bot
     [InlineData(128L, Seen.FirstCube, false)]
     [InlineData(128L, Seen.Head, false)]
-    public void A_bot_hunts_a_smaller_snake_it_sees_by_the_head_or_a_body_cube(long prey, Seen seen, bool hunts)
+    public void A_bot_hunts_a_smaller_snake_it_sees_by_the_head_not_by_a_body_cube(long prey, Seen seen, bool hunts)
     {
         var (m, ai, bot) = WalkingBot(64);
         using var _ = m;

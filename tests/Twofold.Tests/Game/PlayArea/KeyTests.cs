@@ -50,7 +50,8 @@ public class KeyTests
     [Fact]
     public void Holding_three_keys_the_next_tick_clears_the_keys_and_lays_out_none()
     {
-        using var f = new GameSceneFixture();
+        // A timer rule: nothing here needs bots, and forty of them cost most of this test's time.
+        using var f = new GameSceneFixture(bots: 0);
         f.Frames(2);
         var keys = f.Session.KeyManager;
         keys.SpawnKey();

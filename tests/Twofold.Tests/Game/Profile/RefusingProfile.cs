@@ -1,8 +1,8 @@
+namespace Twofold.Tests.Game.Profile;
+
 using Microsoft.Data.Sqlite;
 using Twofold.Engine;
 using Twofold.Tests.Engine.Services;
-
-namespace Twofold.Tests.Game.Profile;
 
 /// <summary>
 /// A real profile file whose database aborts every write of the given keys (a trigger refuses them), for a

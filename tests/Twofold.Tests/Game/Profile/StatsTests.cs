@@ -63,6 +63,26 @@ public sealed class StatsTests : IDisposable
         Assert.Equal(stored, _p.Store.GetInt("num_keys", -99));
     }
 
+    [Theory]
+    [InlineData("num_coins", -5)]
+    [InlineData("num_gem", int.MinValue)]
+    [InlineData("num_ticket", -1)]
+    [InlineData("num_keys", -2)]
+    public void ANegativeStoredBalanceReadsAsNone(string key, int stored)
+    {
+        var s = _p.NewStats();
+        _p.Store.SetInt(key, stored);
+        var read = key switch
+        {
+            "num_coins" => s.coins,
+            "num_gem" => s.gem,
+            "num_ticket" => s.ticket,
+            _ => s.keys,
+        };
+        Assert.Equal(0, read);
+        Assert.Equal(stored, _p.Store.GetInt(key)); // read as none, not rewritten
+    }
+
     public static TheoryData<string> Currencies => new() { "coins", "gems", "tickets" };
 
     [Theory]

@@ -1,14 +1,13 @@
+namespace Twofold.Tests.Game.Profile;
+
 using Twofold.Engine;
-using Twofold.Game;
 using Twofold.Game.Profile;
 using Twofold.Game.Windows;
-using Twofold.Tests.Fakes;
-using Twofold.Tests.Game.Scene;
-using Twofold.Tests.Game.PlayArea;
 using Twofold.Tests.Engine.Services;
+using Twofold.Tests.Fakes;
+using Twofold.Tests.Game.PlayArea;
+using Twofold.Tests.Game.Scene;
 using Xunit;
-
-namespace Twofold.Tests.Game.Profile;
 
 /// <summary>Progress that cannot be saved: play goes on with the values in memory and the player is told, once.</summary>
 public sealed class UnsavedPlayTests

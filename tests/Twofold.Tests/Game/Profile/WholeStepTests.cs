@@ -1,13 +1,12 @@
+namespace Twofold.Tests.Game.Profile;
+
 using System.Numerics;
 using Twofold.Engine;
-using Twofold.Game;
 using Twofold.Game.Profile;
+using Twofold.Tests.Engine.Services;
 using Twofold.Tests.Game.Economy;
 using Twofold.Tests.Game.PlayArea;
-using Twofold.Tests.Engine.Services;
 using Xunit;
-
-namespace Twofold.Tests.Game.Profile;
 
 /// <summary>
 /// Steps of play that change several profile values, run over a real profile file that refuses the step's
@@ -60,6 +59,29 @@ public sealed class WholeStepTests
                 f.Session.LevelGen.m_bonusList[^1].Transform.Position = at + new Vector3(0f, 0.05f, 0.1f);
                 f.Frames(10);
             }),
+        ["skin bought"] = new(s => s.SetInt("num_gem", 500), "skin_3", ["num_gem", "skin_3", "skin"],
+            rig =>
+            {
+                var shop = rig.Fixture.Session.Windows.m_wndShop!;
+                rig.Fixture.Session.Windows.onClickShop();
+                shop.m_selectedMesh = 3;
+                shop.RefreshUi();
+                rig.Click(shop.m_btnBuyMesh!.GameObject);
+            }),
+        ["glasses won for gems"] = new(s => s.SetInt("num_gem", 60), "glasses", ["num_gem", "glasses"],
+            rig =>
+            {
+                rig.Fixture.Session.Windows.onGlassesShop();
+                rig.Click(rig.Fixture.Session.Windows.m_wndGlassesShop!.m_btnBuyGem!);
+            }),
+        ["trail bought"] = new(s => s.SetInt("num_gem", 250), "trail", ["num_gem", "trails_2", "trail"],
+            rig =>
+            {
+                rig.Fixture.Session.Windows.onTrailShop();
+                rig.Click(rig.Fixture.Session.Windows.m_wndTrailShop!.m_itemList[2].GameObject);
+            }),
+        ["special skin bought"] = new(s => s.SetInt("num_coins", 60_000), "skin_7", ["num_coins", "skin_7", "skin"],
+            rig => rig.Fixture.Session.Windows.m_wndSkinToilet!.onClickOk()),
     };
 
     public static TheoryData<string> Names => new(Steps.Keys);

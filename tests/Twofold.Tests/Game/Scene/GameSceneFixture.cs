@@ -13,16 +13,17 @@ public sealed class GameSceneFixture : IDisposable
     public const float Frame = 1f / 60f;
 
     /// <param name="bots">Bots in the play area; null keeps the game's own number.</param>
-    public GameSceneFixture(int seed = 3, Action<FakeServices>? prepare = null, int? bots = null, string? window = null)
+    public GameSceneFixture(int seed = 3, Action<FakeServices>? prepare = null, int? bots = null, string? window = null,
+        IReadOnlyDictionary<string, string>? extra = null)
     {
         Rand.Seed(seed);
         Services = FakeServices.Install();
         Stats.ResetInstance();
         prepare?.Invoke(Services);
-        var extra = new Dictionary<string, string>();
-        if (bots is { } n) extra["bots"] = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (window != null) extra["window"] = window;
-        Session = GameScene.Build(new SceneOptions { Headless = true, Extra = extra });
+        var flags = extra != null ? new Dictionary<string, string>(extra) : new Dictionary<string, string>();
+        if (bots is { } n) flags["bots"] = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (window != null) flags["window"] = window;
+        Session = GameScene.Build(new SceneOptions { Headless = true, Extra = flags });
         Scene.ScreenWidth = 540;
         Scene.ScreenHeight = 960;
     }

@@ -43,6 +43,57 @@ public class GameOverTests
         Assert.Equal(0, r.Fixture.Scene.ExceptionCount);
     }
 
+    private static readonly string[] Totals =
+        ["ac_TotalGames", "ac_TotalPlayTime", "ac_TotalKills", "ac_CollectedCoins", "ac_CollectedGems", "ac_DeadCount"];
+
+    private static int[] ReadTotals() => Totals.Select(k => Stats.Instance.GetParamInt(k, 0)).ToArray();
+
+    /// <summary>Lays a coin or a gem just ahead of the moving head and lets the snake take it.</summary>
+    private static void PickUp(MatchEndRig r, bool gem)
+    {
+        var f = r.Fixture;
+        var before = (r.Game.Coins, r.Game.Gems);
+        var levelGen = f.Session.LevelGen;
+        var template = gem ? levelGen.PrefGem! : levelGen.PrefCoin!;
+        var at = r.Player.Transform.Position + r.Player.Transform.Forward * 0.6f;
+        Component.Instantiate(template, at, System.Numerics.Quaternion.Identity, levelGen.Transform);
+        f.Seconds(1f);
+        Assert.Equal(gem ? (before.Coins, before.Gems + 1) : (before.Coins + 1, before.Gems), (r.Game.Coins, r.Game.Gems));
+    }
+
+    [Fact]
+    public void A_continued_match_adds_a_game_at_each_death_and_each_second_kill_coin_and_gem_once()
+    {
+        using var r = new MatchEndRig(prepare: s => s.Store.SetInt("ac_TotalPlayTime", 1000));
+        r.Play(3f);
+        r.KillBots(2);
+        PickUp(r, gem: false);
+        PickUp(r, gem: true);
+        var first = r.Game.LifeTime;
+        r.Die();
+        // games, seconds, kills, coins, gems, deaths
+        Assert.Equal([1, 1000 + (int)first, 2, 1, 1, 1], ReadTotals());
+
+        r.Game.Continue();
+        r.GameOver.Hide();
+        r.Play(2f);
+        r.KillBots(1);
+        PickUp(r, gem: false);
+        var second = r.Game.LifeTime;
+        Assert.True(second - first > 2f, $"the match clock ran on from {first} to {second}");
+        r.Die();
+        Assert.Equal([2, 1000 + (int)second, 3, 2, 1, 2], ReadTotals());
+
+        // The next match starts its own count.
+        r.Ui.onClickRestart();
+        r.Play(1.5f);
+        r.KillBots(1);
+        var third = r.Game.LifeTime;
+        r.Die();
+        Assert.Equal([3, 1000 + (int)second + (int)third, 4, 2, 1, 3], ReadTotals());
+        Assert.Equal(0, r.Fixture.Scene.ExceptionCount);
+    }
+
     [Fact]
     public void Without_a_ready_advert_the_restart_is_offered_at_once_and_starts_the_next_level()
     {
@@ -114,15 +165,19 @@ public class GameOverTests
         Assert.False(r.GameOver.m_noThanks!.ActiveInHierarchy);
     }
 
+    // Each row fixes everything the rating window's CanShow reads: the level, the shown flag and, with no
+    // remote settings, the default rating level.
     public static TheoryData<int, bool, bool> Choices => new()
     {
         // level, rating already shown, rating window expected
         { 1, false, false },
+        { WndRateUS.DefaultRateLevel - 1, false, false },
+        { WndRateUS.DefaultRateLevel, false, true },
         { 6, true, false },
         { 6, false, true },
     };
 
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(Choices))]
     public void After_the_match_the_rating_request_or_else_a_paced_interstitial_comes(int level, bool rated, bool rating)
     {
@@ -132,7 +187,7 @@ public class GameOverTests
             if (rated) s.Store.SetInt("rateus_is_showed", 1);
         });
         var rateUs = r.Ui.m_wndRateUS!;
-        Skip.If(rating && !rateUs.CanShow(false), "the rating window of this build never asks");
+        Assert.Equal(rating, rateUs.CanShow(false));
         r.Play();
         Stats.Instance.adCounter = 1; // past the first break, which never shows an interstitial
         r.Ads.Fill(AdFormat.Interstitial);

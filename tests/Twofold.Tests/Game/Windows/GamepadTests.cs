@@ -1,10 +1,8 @@
+namespace Twofold.Tests.Game.Windows;
+
 using System.Numerics;
 using Twofold.Engine;
-using Twofold.Game;
-using Twofold.Tests.Game.Windows;
 using Xunit;
-
-namespace Twofold.Tests.Game.Windows;
 
 /// <summary>A player with a gamepad: its buttons as the input queue's "Pad…" keys and its left stick.</summary>
 public class GamepadTests

@@ -4,10 +4,10 @@ using System.Globalization;
 using Twofold.Engine;
 using Twofold.Game.Profile;
 using Twofold.Game.Services;
+using Twofold.Game.Windows;
 using Twofold.Tests.Fakes;
 using Xunit;
 
-using Twofold.Game.Windows;
 public class MainMenuTests
 {
     private static Action<FakeServices> Profile(long best, int level, int cubeLevel) => s =>

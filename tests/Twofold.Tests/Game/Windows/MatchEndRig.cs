@@ -1,9 +1,11 @@
 namespace Twofold.Tests.Game.Windows;
 
+using System.Numerics;
 using Twofold.Engine;
 using Twofold.Game.Core;
 using Twofold.Game.Windows;
 using Twofold.Tests.Fakes;
+using Twofold.Tests.Game.PlayArea;
 using Twofold.Tests.Game.Scene;
 using Xunit;
 
@@ -42,11 +44,33 @@ internal sealed class MatchEndRig : IDisposable
         Assert.True(Player.isPlayerActive(), $"not playing: killed {Player.Killed}, game over shown {GameOver.IsVisible}, time scale {Fixture.Scene.Clock.TimeScale}");
     }
 
+    /// <summary>Plays, then doubles the head up to 32, the first best cube above 16, which opens its window.</summary>
+    public wndRichCube OpenRichCube()
+    {
+        Play();
+        var head = Player.SnakeMain;
+        for (var i = 0; i < 4; i++) head.CubeUp();
+        var wnd = Ui.m_wndRichCube!;
+        Assert.True(wnd.IsVisible);
+        return wnd;
+    }
+
     public void Die()
     {
         Game.onKillPlayer(Player, null, false, false);
         Fixture.Frames(1);
         Assert.True(GameOver.IsVisible);
+    }
+
+    /// <summary>The player's snake kills <paramref name="n"/> bots made for it, away from its head.</summary>
+    public void KillBots(int n)
+    {
+        for (var i = 0; i < n; i++)
+        {
+            var bot = Fixture.MakeBot(2, Player.Transform.Position + new Vector3(5f + i, 0f, 5f));
+            Game.onKillPlayer(bot, Player, false, false);
+        }
+        Fixture.Frames(1);
     }
 
     /// <summary>Presses and releases at the centre of a button, as a player does, after checking nothing covers it there.</summary>

@@ -11,8 +11,10 @@ using Twofold.Tests.Game.Scene;
 /// <summary>The match scene with an analytics sink (and, when asked, an advert network), one frame in.</summary>
 internal sealed class MenuRig : IDisposable
 {
-    public MenuRig(Action<FakeServices>? prepare = null, bool adNetwork = false, IReadOnlyDictionary<string, string>? remote = null)
+    public MenuRig(Action<FakeServices>? prepare = null, bool adNetwork = false, IReadOnlyDictionary<string, string>? remote = null,
+        bool consentApplies = false)
     {
+        Ads.ConsentApplies = consentApplies;
         Analytics.Reset();
         RemoteSettings.Reset();
         Fixture = new GameSceneFixture(prepare: s =>

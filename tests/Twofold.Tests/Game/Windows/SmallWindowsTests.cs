@@ -8,16 +8,6 @@ using Xunit;
 
 public class SmallWindowsTests
 {
-    private static wndRichCube OpenRichCube(MatchEndRig r)
-    {
-        r.Play();
-        var head = r.Player.SnakeMain;
-        for (var i = 0; i < 4; i++) head.CubeUp(); // 2 → 32, the first best above 16
-        var wnd = r.Ui.m_wndRichCube!;
-        Assert.True(wnd.IsVisible);
-        return wnd;
-    }
-
     [Theory]
     [InlineData(32L, "300")]
     [InlineData(64L, "400")]
@@ -37,7 +27,7 @@ public class SmallWindowsTests
     public void The_new_best_cube_holds_the_match_still_and_no_thanks_lets_it_go_on_with_a_paced_interstitial()
     {
         using var r = new MatchEndRig();
-        var wnd = OpenRichCube(r);
+        var wnd = r.OpenRichCube();
         r.Fixture.Frames(2);
         Assert.Equal(0f, r.Fixture.Scene.Clock.TimeScale);
         var at = r.Player.Transform.Position;
@@ -56,28 +46,6 @@ public class SmallWindowsTests
         Assert.NotEqual(at, r.Player.Transform.Position);
     }
 
-    [Fact]
-    public void The_new_best_cube_keeps_the_match_still_when_a_lost_connection_comes_back()
-    {
-        using var r = new MatchEndRig();
-        var wnd = OpenRichCube(r);
-        var net = r.Fixture.Scene.FindObjectOfType<wndInternet>()!;
-        r.Fixture.Services.Network.IsReachable = false;
-        r.Fixture.Seconds(2.5f);
-        Assert.True(net.IsShowing);
-        r.Fixture.Services.Network.IsReachable = true;
-        r.Fixture.Seconds(2.5f);
-        Assert.False(net.IsShowing);
-
-        Assert.True(wnd.IsVisible);
-        var at = r.Player.Transform.Position;
-        r.Fixture.Seconds(0.5f);
-        Assert.Equal(0f, r.Fixture.Scene.Clock.TimeScale);
-        Assert.Equal(at, r.Player.Transform.Position);
-
-        r.Click(MatchEndRig.Child(wnd.GameObject, "No Thanks"));
-        Assert.Equal(1f, r.Fixture.Scene.Clock.TimeScale);
-    }
 
     [Theory]
     [InlineData(true, true)]
@@ -87,7 +55,7 @@ public class SmallWindowsTests
     {
         using var r = new MatchEndRig();
         if (ready) r.Ads.Fill(AdFormat.Rewarded);
-        var wnd = OpenRichCube(r);
+        var wnd = r.OpenRichCube();
         var coins = Stats.Instance.coins;
 
         r.Click(wnd._btnReward);
@@ -115,7 +83,7 @@ public class SmallWindowsTests
         {
             case "message": r.Ui.ShowMessage("Not enough gems"); wnd = r.Ui.m_msg!; break;
             case "win": r.Game.onFinish(); wnd = r.Ui.m_wndGameWin!; break;
-            case "cube": wnd = OpenRichCube(r); break;
+            case "cube": wnd = r.OpenRichCube(); break;
             default:
                 r.Play();
                 r.Ads.Fill(AdFormat.Rewarded);

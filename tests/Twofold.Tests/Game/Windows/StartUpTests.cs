@@ -80,6 +80,37 @@ public class StartUpTests
         Assert.False(wnd.CanShow());
     }
 
+    // The advert network, not the test, says whether consent rules apply; the start-up does the rest.
+    [Theory]
+    [InlineData(true, 0, true)]
+    [InlineData(true, 1, false)]
+    [InlineData(false, 0, false)]
+    public void A_network_that_says_consent_applies_gets_the_consent_window_on_a_first_launch_and_the_answer(bool applies, int accepted, bool shown)
+    {
+        using var rig = new MenuRig(s => s.Store.SetInt("gdpr_accept", accepted), adNetwork: true, consentApplies: applies);
+        var wnd = rig.Ui.m_wndGDPR!;
+        var cover = rig.Ui.m_gdprLock!;
+
+        Assert.Contains(applies ? "GDPR -> YES" : "GDPR -> NO", rig.Console0);
+        Assert.Equal(shown, wnd.IsVisible);
+        Assert.Equal(shown, cover.ActiveSelf);
+        if (shown)
+        {
+            // Nothing reaches the network before the player answers.
+            Assert.Empty(rig.Ads.Consents);
+            Assert.Equal(0, rig.Ads.ShowCount(AdFormat.Banner));
+            MenuRig.ButtonNamed(wnd.GameObject, "Accept").Press();
+            Assert.Equal(1, rig.Services.Store.GetInt("gdpr_accept", 0));
+        }
+
+        Assert.Equal(applies ? [true] : [], rig.Ads.Consents);
+        Assert.False(wnd.IsVisible);
+        Assert.False(cover.ActiveSelf);
+        Assert.Equal(1, rig.Ads.ShowCount(AdFormat.Banner));
+        rig.StartPlay();
+        Assert.True(rig.Fixture.Player.isPlayerActive());
+    }
+
     [Fact]
     public void The_terms_open_the_remote_address_or_the_default_one()
     {
