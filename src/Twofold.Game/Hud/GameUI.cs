@@ -149,7 +149,7 @@ public sealed partial class GameUI : Behaviour
         return true;
     }
 
-    private void RefreshKeys() => m_keyPanel?.SetKey(Stats.Instance.keys, true);
+    public void RefreshKeys() => m_keyPanel?.SetKey(Stats.Instance.keys, true);
 
     /// <summary>
     /// Fills the board: the other snakes' lines in rank order, with the player's row at its rank when that

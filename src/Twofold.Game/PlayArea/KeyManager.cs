@@ -11,7 +11,7 @@ public sealed class KeyManager : Behaviour
     public GameObject? m_keyCointainer;
     public int m_maxCount = 1;
     public int m_spawnDelay = 20;
-    public Behaviour? m_wndChest;
+    public Rewards.wndChests? m_wndChest;
     public bool m_canSpawn = true;
 
     /// <summary>Seconds from creation to the first spawn.</summary>
@@ -54,5 +54,5 @@ public sealed class KeyManager : Behaviour
         }
     }
 
-    public void ShowChestWindow() => m_wndChest?.GameObject.SetActive(true);
+    public void ShowChestWindow() => m_wndChest?.Show(true);
 }

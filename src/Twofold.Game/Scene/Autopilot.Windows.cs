@@ -2,6 +2,7 @@ namespace Twofold.Game.Scene;
 
 using System.Numerics;
 using Twofold.Engine;
+using Twofold.Game.Profile;
 using Twofold.Game.Windows;
 
 public sealed partial class Autopilot
@@ -140,6 +141,8 @@ public sealed partial class Autopilot
                 // The continue first: its offer runs out; the coins reward waits for the restart.
                 if (over.OfferShown)
                 {
+                    // Three keys: the continue is declined, so that the chests open.
+                    if (Stats.Instance.keys >= 3) visit.DecidedContinue = true;
                     if (!visit.DecidedContinue)
                     {
                         visit.DecidedContinue = true;
@@ -163,7 +166,7 @@ public sealed partial class Autopilot
             case Cosmetics.wndShop or Cosmetics.wndGlassesShop or Cosmetics.wndTrailShop or Cosmetics.RewardBox:
                 return ChooseInShop(visit, stuck);
             default:
-                return FindWayOut(visit.Window.GameObject);
+                return ChooseRewardButton(visit, stuck);
         }
     }
 

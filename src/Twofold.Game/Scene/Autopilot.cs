@@ -38,7 +38,7 @@ public sealed partial class Autopilot : Behaviour
             if (_pressed) Release();
             return;
         }
-        if (!_pressed && VisitShopFromMenu()) return;
+        if (!_pressed && (VisitShopFromMenu() || AttendMenu())) return;
         if (Time.GameTime < _nextThink && Time.TimeScale > 0f) return;
         _nextThink = Time.GameTime + m_thinkInterval;
         var player = m_game.m_playerHub;
@@ -89,6 +89,11 @@ public sealed partial class Autopilot : Behaviour
         if (MathF.Abs(pos.X) > edge || MathF.Abs(pos.Z) > edge)
             return Mathx.SafeNormalize(new Vector2(-pos.X, -pos.Z));
 
+        if (KeyTarget(player) is { } key)
+        {
+            var toKey = key - pos;
+            return Mathx.SafeNormalize(new Vector2(toKey.X, toKey.Z));
+        }
         if (_target == null || _target.Killed || _target.IsDestroyed || _target.Value > player.Value ||
             !_target.GameObject.ActiveInHierarchy || _target.Transform.Parent != m_levelGen!.m_foodContainer?.Transform)
             _target = PickTarget(player);

@@ -6,6 +6,7 @@ using Twofold.Game.Cosmetics;
 using Twofold.Game.Economy;
 using Twofold.Game.Hud;
 using Twofold.Game.PlayArea;
+using Twofold.Game.Rewards;
 using Twofold.Game.Windows;
 
 public sealed partial class GameScene
@@ -57,6 +58,21 @@ public sealed partial class GameScene
         ui.m_wndGameWin = wndGameWin.Build(layers.Windows);
         ui.m_wndRichCube = wndRichCube.Build(layers.Windows, ui);
         ui.m_msg = wndMessage.Build(layers.Windows);
+
+        // The reward windows: the profile replays each match's experience on the game-over window.
+        var profile = wndProfile.Build(layers.Windows);
+        profile.m_profileGameOver = ui.m_wndGameOver.m_levelWidget;
+        ui.m_wndGameOver.m_wndProfile = profile;
+        menu.m_wndProfile = profile;
+        var wheel = wndRoullete.Build(layers.Windows);
+        wheel.m_coinPref = flyFx.m_iconTemplate;
+        wheel.m_gemPref = flyFx.m_gemTemplate;
+        menu.m_wndRoullete = wheel;
+        var achievements = wndAchievement.Build(layers.Windows);
+        achievements.m_coinPref = flyFx.m_iconTemplate;
+        achievements.m_gemPref = flyFx.m_gemTemplate;
+        menu.m_wndAchievement = achievements;
+        ui.m_wndChests = wndChests.Build(layers.Windows);
 
         // The upgrade panel on the menu, the booster panel on the HUD and the currency exchange in the arena.
         ui.m_upgradeManager = UpgradeManager.Build(menu.Transform, player);

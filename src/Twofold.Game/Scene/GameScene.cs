@@ -125,6 +125,7 @@ public sealed partial class GameScene : GameSession
         keys.m_keyCointainer = new GameObject("Keys");
         keys.m_maxCount = BonusContent.KeyMaxCount;
         keys.m_spawnDelay = BonusContent.KeySpawnDelay;
+        keys.m_wndChest = view.Ui.m_wndChests;
         var obstacles = ObstacleManager.Build(Scene, BonusContent.ObstacleCount);
         var bonusFood = new GameObject("Bonus Food").AddComponent<BonusFoodProc>();
         bonusFood.m_levelGen = levelGen;

@@ -12,7 +12,8 @@ using Twofold.Game.Windows;
 public sealed class WindowPreview : Behaviour
 {
     public static readonly IReadOnlyList<string> Names = new[] { "gameover", "richcube", "win", "message", "pause", "rate", "settings",
-        "shop", "glasses", "trails", "meshbox", "matbox", "glassesbox", "specialskin", "snakecraft", "skincard", "glassesoffer" };
+        "shop", "glasses", "trails", "meshbox", "matbox", "glassesbox", "specialskin", "snakecraft", "skincard", "glassesoffer",
+        "profile", "wheel", "achievements", "chests" };
 
     // Windows that come up in a match: the match starts first and the window a second later.
     private bool InMatch => m_window is "gameover" or "richcube" or "pause" or "meshbox" or "matbox" or "glassesbox" or "skincard";
@@ -37,6 +38,12 @@ public sealed class WindowPreview : Behaviour
         else if (_step == 1 && _elapsed > 1.3f)
         {
             _step = 2;
+            // The chests: two opened, so a look shows both faces.
+            if (m_window == "chests" && m_ui.m_wndChests is { } chests)
+            {
+                chests.OpenChest(0);
+                chests.OpenChest(4);
+            }
             if (InMatch) Open();
             Enabled = false;
         }
@@ -67,6 +74,13 @@ public sealed class WindowPreview : Behaviour
             case "snakecraft": ui.onClickSnakeCraft(); break;
             case "glassesoffer": ui.m_wndGameOver?.m_wndGlassesOffer?.Show(true); break;
             case "skincard": ShowSkinCard(ui); break;
+            case "profile": ui.m_mainMenu?.onClickProfile(); break;
+            case "wheel": ui.m_mainMenu?.onClickWheel(); break;
+            case "achievements": ui.m_mainMenu?.onClickAchiev(); break;
+            case "chests":
+                Stats.Instance.keys = 3;
+                ui.m_game!.m_keyManager?.ShowChestWindow();
+                return;
         }
         Enabled = false;
     }

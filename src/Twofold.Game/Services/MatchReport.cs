@@ -194,5 +194,15 @@ public sealed class MatchReport : IDisposable
             ["by_obstacles"] = _killsByObstacles,
         };
         report["standings_ticks"] = _standingsTicks;
+        var menu = _game.m_ui?.m_mainMenu;
+        var profile = menu?.m_wndProfile;
+        profile?.GetAllStats();
+        report["rewards"] = new Dictionary<string, object?>
+        {
+            ["achievements_claimed"] = menu?.m_wndAchievement?.ClaimedThisRun ?? 0,
+            ["chests_opened"] = _game.m_ui?.m_wndChests?.OpenedThisRun ?? 0,
+            ["spins"] = menu?.m_wndRoullete?.SpinsThisRun ?? 0,
+            ["level"] = profile == null ? 1 : Rewards.Profile.LevelOf(profile.GetTotalExp()),
+        };
     }
 }

@@ -18,6 +18,7 @@ public sealed partial class UIProc : Behaviour
     public Game? m_game;
     public WndMainMenu? m_mainMenu;
     public WndGameOver? m_wndGameOver;
+    public Rewards.wndChests? m_wndChests;
     public wndGameWin? m_wndGameWin;
     public WndRateUS? m_wndRateUS;
     public wndRichCube? m_wndRichCube;

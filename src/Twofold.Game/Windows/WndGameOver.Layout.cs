@@ -18,7 +18,9 @@ public sealed partial class WndGameOver
         var panel = UiKit.WindowPanel(wnd.Transform, "GAME OVER", new Vector2(940f, 1440f));
         var p = panel.Transform;
 
-        wnd.m_maxCubeTile = UiKit.CubeTile(p, "Best Cube", new Vector2(0f, -185f), 200f, out var bigNumber);
+        wnd.m_maxCubeTile = UiKit.CubeTile(p, "Best Cube", new Vector2(-255f, -185f), 200f, out var bigNumber);
+        // Beside the best cube: the level widget on which the experience of the match is replayed.
+        wnd.m_levelWidget = Rewards.Profile.Build(p, "Level", Top, new Vector2(125f, -285f), new Vector2(520f, 150f));
         wnd.m_maxCube = bigNumber;
 
         var stats = UiKit.Node("Stats", p);

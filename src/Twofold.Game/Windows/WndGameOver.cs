@@ -42,6 +42,9 @@ public sealed partial class WndGameOver : Window
     public Label? m_collectedGems;
     public GameObject? m_imgLocalCoin;
     public GameObject? m_imgLocalGem;
+    /// <summary>The level widget of this window; the profile window replays the match's experience on it.</summary>
+    public Rewards.Profile? m_levelWidget;
+    public Rewards.wndProfile? m_wndProfile;
 
     private float m_timeShow = -1f;
     private float _introAt = float.NegativeInfinity;
@@ -94,6 +97,7 @@ public sealed partial class WndGameOver : Window
         if (m_btnRestart != null) EffectProc.GetProc(m_btnRestart).ClearEffects();
 
         m_btnCoinsX2?.SetActive(collectedCoins > 0);
+        m_wndProfile?.AddExpFx();
         if (!offer) ShowInterstitialRate();
     }
 

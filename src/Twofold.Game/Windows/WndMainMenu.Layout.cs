@@ -54,6 +54,7 @@ public sealed partial class WndMainMenu
             menu.onClickSettings);
 
         menu.BuildLaterButtons();
+        menu.BuildRewardButtons();
         menu.BuildSettings();
         return menu;
     }

@@ -49,6 +49,7 @@ public sealed partial class WndMainMenu : Window
     protected override void Start()
     {
         InvokeRepeating(AchievMessage, 1f, 1f);
+        RefreshLevel();
         Vibro.Mute(Stats.Instance.muteVibro);
         SoundsMan.MuteSFX(Stats.Instance.muteSFX);
     }
@@ -79,6 +80,8 @@ public sealed partial class WndMainMenu : Window
         ButtonsFX(0.8f);
         ShopMessage();
         AchievMessage();
+        RefreshLevel();
+        RewardMarks();
         if (m_btnMaxCube != null)
         {
             var proc = EffectProc.GetProc(m_btnMaxCube);
@@ -114,8 +117,7 @@ public sealed partial class WndMainMenu : Window
 
     public void ShopMessage() => m_messageShopIcon?.SetActive(m_wndShop != null && m_wndShop.CanBuySomething());
 
-    // The achievements window comes later; until then its mark stays off.
-    public void AchievMessage() => m_messageAchievIcon?.SetActive(false);
+    public void AchievMessage() => RewardMarks();
 
     public void CheckPixeBtnState()
     {

@@ -143,4 +143,33 @@ public class AutopilotWindowsTests
         Assert.Equal(forced ? 1 : 0, r.Pilot.ForcedCloses);
         Assert.True(r.RunUntil(() => r.Playing, 3f));
     }
+
+    [Fact]
+    public void With_three_keys_the_autopilot_declines_the_continue_opens_the_chests_and_gets_back_to_playing()
+    {
+        using var r = new AutoplayRig(seed: 7);
+        r.Pilot.m_takeOfferChance = 1f;
+        var chests = r.Session.Windows.m_wndChests!;
+        var gameOver = r.Session.Windows.m_wndGameOver!;
+        Assert.True(r.RunUntil(() => r.Playing, 5f), "the autopilot never started the snake");
+        r.RunUntil(() => false, 2f);
+        Stats.Instance.keys = 3;
+        r.Session.Game.onKillPlayer(r.Session.Player, null, false, false);
+        Assert.True(r.RunUntil(() => chests.IsVisible, 15f), "the chest window never opened");
+        Assert.True(r.RunUntil(() => r.Playing && !gameOver.IsVisible && !chests.IsVisible, 60f), "stuck in the chests");
+        // Three keys, and with offers always taken the advert's three more.
+        Assert.Equal(6, chests.OpenedThisRun);
+    }
+
+    [Fact]
+    public void On_the_menu_the_autopilot_claims_what_it_can_and_spins_the_free_wheel_before_playing()
+    {
+        using var r = new AutoplayRig(seed: 7);
+        Stats.Instance.SetParam("ac_TotalGames", 10);
+        var menu = r.Session.Windows.m_mainMenu!;
+        Assert.True(r.RunUntil(() => r.Playing, 40f), "the autopilot never started the snake");
+        Assert.Equal(2, menu.m_wndAchievement!.ClaimedThisRun);
+        Assert.Equal(1, menu.m_wndRoullete!.SpinsThisRun);
+        Assert.False(menu.m_wndAchievement.IsReadyToReward());
+    }
 }

@@ -228,7 +228,7 @@ public class GameOverTests
     }
 
     [Fact]
-    public void Three_keys_open_nothing_here_while_there_is_no_chest_window()
+    public void Three_keys_send_the_decline_to_the_chests_and_closing_them_runs_the_after_match_choice()
     {
         using var r = new MatchEndRig();
         r.Play();
@@ -239,6 +239,14 @@ public class GameOverTests
         r.Die();
         r.Fixture.Seconds(1.5f);
         r.Click(r.GameOver.m_noThanks);
+        var chests = r.Ui.m_wndChests!;
+        Assert.True(chests.IsVisible);
+        Assert.Equal(0, r.GameOver.AfterMatchChoices);
+        Assert.Equal(0, r.Ads.ShowCount(AdFormat.Interstitial));
+        for (var i = 0; i < 3; i++) chests.OpenChest(i);
+        r.Fixture.Seconds(2.1f);
+        chests.onClickClose();
+        Assert.False(chests.IsVisible);
         Assert.Equal(1, r.GameOver.AfterMatchChoices);
         Assert.Equal(1, r.Ads.ShowCount(AdFormat.Interstitial));
     }

@@ -11,7 +11,7 @@ public class WindowLayoutTests
     {
         var data = new TheoryData<int, int, string>();
         foreach (var (w, h) in new[] { (540, 960), (720, 1280), (1080, 1920), (1280, 720) })
-            foreach (var wnd in new[] { "offer", "restart", "cube", "win", "message" })
+            foreach (var wnd in new[] { "offer", "restart", "cube", "win", "message", "profile", "wheel", "achievements", "chests" })
                 data.Add(w, h, wnd);
         return data;
     }
@@ -38,6 +38,16 @@ public class WindowLayoutTests
                 break;
             case "cube": r.Ui.ShowRichCube(1L << 40); wnd = r.Ui.m_wndRichCube!; break;
             case "win": r.Game.onFinish(); wnd = r.Ui.m_wndGameWin!; break;
+            case "profile": r.Ui.m_mainMenu!.onClickProfile(); wnd = r.Ui.m_mainMenu.m_wndProfile!; break;
+            case "wheel": r.Ui.m_mainMenu!.onClickWheel(); wnd = r.Ui.m_mainMenu.m_wndRoullete!; break;
+            case "achievements": r.Ui.m_mainMenu!.onClickAchiev(); wnd = r.Ui.m_mainMenu.m_wndAchievement!; break;
+            case "chests":
+                // No keys: the advert button, and 2 s later the decline under it.
+                r.Ui.m_wndChests!.Show(true);
+                r.Fixture.Seconds(2.1f);
+                Assert.True(r.Ui.m_wndChests.m_btnNoThanks!.ActiveSelf);
+                wnd = r.Ui.m_wndChests;
+                break;
             default: r.Ui.ShowMessage("Not enough coins for this"); wnd = r.Ui.m_msg!; break;
         }
         r.Fixture.Frames(1);
