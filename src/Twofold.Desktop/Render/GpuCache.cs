@@ -150,7 +150,7 @@ public sealed unsafe class GpuCache : IDisposable
             tex = Rl.LoadTextureFromImage(image);
         }
         Rl.SetTextureFilter(tex, TextureFilter.Bilinear);
-        Rl.SetTextureWrap(tex, TextureWrap.Clamp);
+        Rl.SetTextureWrap(tex, source.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         return tex;
     }
 

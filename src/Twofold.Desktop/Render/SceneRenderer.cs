@@ -38,20 +38,29 @@ public sealed unsafe class SceneRenderer : IDisposable
         public readonly List<SpriteRenderer> Sprites = new();
         public Light? Light;
         public Frustum Frustum;
+        // Blob shadows under the meshes that ask for one, drawn in one instanced pass.
+        public readonly Group Shadows = new();
+        public readonly bool CastsShadows;
+        // The pixel size the view is drawn at, which the labels' on-screen bounds refer to.
+        public int Width, Height;
         public readonly LabelBatch Text;
         public readonly EffectDrawer Effects;
         private int _frame;
 
-        public View(LabelBatch text, EffectDrawer effects)
+        public View(LabelBatch text, EffectDrawer effects, bool castsShadows)
         {
             Text = text;
             Effects = effects;
+            CastsShadows = castsShadows;
         }
 
-        public void Begin(Frustum frustum, int frame)
+        public void Begin(Frustum frustum, int frame, int width, int height)
         {
             foreach (var g in Active) g.Count = 0;
             Active.Clear();
+            Shadows.Count = 0;
+            Width = width;
+            Height = height;
             Labels.Clear();
             Sprites.Clear();
             Effects.Clear();
@@ -99,6 +108,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             var world = t.LocalToWorld;
             var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
             var radius = ((mesh.BoundsMax - mesh.BoundsMin) * 0.5f).Length() * MaxAxisScale(world);
+            if (CastsShadows && mr.BlobShadow > 0f) AddShadow(mr, mesh, world, centre);
             if (!Frustum.Sees(centre, radius)) return;
             var key = (mesh, mr.Material!);
             if (!_groups.TryGetValue(key, out var g))
@@ -110,6 +120,21 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (g.Count == g.Transforms.Length) Array.Resize(ref g.Transforms, g.Count * 2);
             g.Transforms[g.Count++] = GlSpace.Model(world);
             g.LastFrame = _frame;
+        }
+
+        // A blob on the ground under the mesh's centre, as wide as the mesh across x and z.
+        private void AddShadow(MeshRenderer mr, EMesh mesh, in Matrix4x4 world, Vector3 centre)
+        {
+            var half = (mesh.BoundsMax - mesh.BoundsMin) * 0.5f;
+            var r = MathF.Max(half.X * new Vector3(world.M11, world.M12, world.M13).Length(), half.Z * new Vector3(world.M31, world.M32, world.M33).Length());
+            var size = r * mr.BlobShadow;
+            // Higher up, the shadow shrinks, so a thrown coin's shadow stays on the floor below it.
+            var bottom = centre.Y - half.Y * new Vector3(world.M21, world.M22, world.M23).Length();
+            var lift = Math.Clamp(1f - MathF.Max(0f, bottom) * 0.25f, 0.35f, 1f);
+            size *= lift;
+            if (size <= 0.01f || !Frustum.Sees(new Vector3(centre.X, 0f, centre.Z), size)) return;
+            if (Shadows.Count == Shadows.Transforms.Length) Array.Resize(ref Shadows.Transforms, Shadows.Count * 2);
+            Shadows.Transforms[Shadows.Count++] = GlSpace.Model(Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(centre.X, 0.012f, centre.Z));
         }
 
         public void ForgetIdleGroups()
@@ -147,6 +172,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     // Stages that a camera of their own draws; the main camera leaves them out.
     private readonly HashSet<Transform> _stages = new(ReferenceEqualityComparer.Instance);
     private readonly Texture2D _white;
+    private EMaterial? _shadowMaterial;
     private readonly int _supersample;
     private int _frame;
     private float _time;
@@ -159,8 +185,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         _fonts = fonts != null ? FontLibrary.Load(fonts) : FontLibrary.Load();
         _white = new Texture2D { Id = Gl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _supersample = Math.Clamp(supersample, 1, 4);
-        _main = new View(_text, new EffectDrawer(_cache));
-        _stage = new View(_stageText, new EffectDrawer(_cache));
+        _main = new View(_text, new EffectDrawer(_cache), castsShadows: true);
+        _stage = new View(_stageText, new EffectDrawer(_cache), castsShadows: false);
         _ui = new UiRenderer(_fonts, _cache, _white, TargetFor, DrawInPlace);
     }
 
@@ -185,9 +211,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             var rot = camera.Transform.Rotation;
             // Haptics on the desktop are a camera shake along the view's right and up axes.
-            var shake = CameraShake.Offset(scene.Clock.UnscaledTime);
+            var shake = CameraShake.Offset(scene.Clock.UnscaledTime) + camera.ShakeOffset;
             var eye = camera.Transform.Position + Vector3.Transform(new Vector3(shake, 0f), rot);
-            _main.Begin(new Frustum(eye, rot, camera.FieldOfView, (float)width / height, camera.NearClip, camera.FarClip), _frame);
+            _main.Begin(new Frustum(eye, rot, camera.FieldOfView, (float)width / height, camera.NearClip, camera.FarClip), _frame, width, height);
             var roots = scene.Roots;
             for (var i = 0; i < roots.Count; i++)
                 if (!_stages.Contains(roots[i])) _main.Walk(roots[i]);
@@ -233,10 +259,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         SetLight(view.Light, GlSpace.Point(eye));
         var (draws, instances) = DrawMeshes(view, opaque: true);
         Gl.DisableDepthMask();
+        if (DrawShadows(view)) draws++;
         var (d2, i2) = DrawMeshes(view, opaque: false);
         view.Effects.Draw(view.Frustum, eye, rot, _time);
         DrawSprites(view, rot);
-        DrawLabels(view, eye);
+        DrawLabels(view, eye, forward, camera.FieldOfView);
         Gl.EnableDepthMask();
         if (inPlaceAspect == null) Rl.EndMode3D();
         return (draws + d2, instances + i2);
@@ -307,7 +334,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var rot = camera.Transform.Rotation;
         var eye = camera.Transform.Position;
         var aspect = (float)w / h;
-        _stage.Begin(new Frustum(eye, rot, camera.FieldOfView, aspect, camera.NearClip, camera.FarClip), _frame);
+        _stage.Begin(new Frustum(eye, rot, camera.FieldOfView, aspect, camera.NearClip, camera.FarClip), _frame, w, h);
         if (stage != null) _stage.Walk(stage.Transform);
         // A camera with a background of its own paints it first; a clear one lets the screen show through.
         var top = camera.BackgroundColor;
@@ -346,7 +373,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rl.ClearBackground(GlSpace.Color(camera.BackgroundColor));
         if (camera.BackgroundColorBottom.A > 0f)
             Rl.DrawRectangleGradientV(0, 0, target.Width, target.Height, GlSpace.Color(camera.BackgroundColor), GlSpace.Color(camera.BackgroundColorBottom));
-        _stage.Begin(new Frustum(eye, rot, camera.FieldOfView, (float)target.Width / target.Height, camera.NearClip, camera.FarClip), _frame);
+        _stage.Begin(new Frustum(eye, rot, camera.FieldOfView, (float)target.Width / target.Height, camera.NearClip, camera.FarClip), _frame, target.Width, target.Height);
         if (stage != null)
         {
             _stage.Walk(stage.Transform);
@@ -382,6 +409,42 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (t.Width > 0) Rl.UnloadRenderTexture(t.Texture);
             _targets.Remove(k);
         }
+    }
+
+    private static EMesh? _shadowQuad;
+
+    private bool DrawShadows(View view)
+    {
+        var shadows = view.Shadows;
+        if (shadows.Count == 0) return false;
+        _shadowMaterial ??= new EMaterial("blob shadow", new Twofold.Engine.Color(0.02f, 0.03f, 0.1f, 0.5f)) { Unlit = true, Texture = BlobTexture() };
+        // Wound as the floor's own strips, clockwise seen from above.
+        _shadowQuad ??= new EMesh("blob", new[] { new Vector3(-0.5f, 0f, -0.5f), new Vector3(0.5f, 0f, -0.5f), new Vector3(0.5f, 0f, 0.5f), new Vector3(-0.5f, 0f, 0.5f) },
+            Enumerable.Repeat(Vector3.UnitY, 4).ToArray(), new[] { new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(1f, 0f), new Vector2(0f, 0f) },
+            new[] { 0, 3, 2, 0, 2, 1 });
+        var mesh = _cache.Get(_shadowQuad);
+        _lit.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = _cache.Get(_shadowMaterial.Texture!);
+        _lit.Material.Maps[(int)MaterialMapIndex.Albedo].Color = GlSpace.Color(_shadowMaterial.Color);
+        _lit.SetSurface(Vector3.Zero, true);
+        fixed (Matrix4x4* p = shadows.Transforms) Rl.DrawMeshInstanced(mesh, _lit.Material, p, shadows.Count);
+        return true;
+    }
+
+    /// <summary>White with alpha falling off from the centre: the soft edge of every blob shadow.</summary>
+    private static Twofold.Engine.Texture BlobTexture()
+    {
+        const int n = 32;
+        var t = new Twofold.Engine.Texture("blob", n, n);
+        for (var y = 0; y < n; y++)
+        for (var x = 0; x < n; x++)
+        {
+            var dx = (x + 0.5f) / n * 2f - 1f;
+            var dy = (y + 0.5f) / n * 2f - 1f;
+            var d = MathF.Sqrt(dx * dx + dy * dy);
+            var a = Math.Clamp(1f - d, 0f, 1f);
+            t.SetPixel(x, y, new Twofold.Engine.Color(1f, 1f, 1f, MathF.Min(1f, a * 1.6f) * a));
+        }
+        return t;
     }
 
     private static float MaxAxisScale(in Matrix4x4 m)
@@ -493,7 +556,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Gl.EnableBackfaceCulling();
     }
 
-    private void DrawLabels(View view, Vector3 eye)
+    private void DrawLabels(View view, Vector3 eye, Vector3 forward, float fovDegrees)
     {
         var batch = view.Text;
         batch.Clear();
@@ -502,7 +565,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         var texW = (float)atlas.Texture.Width;
         var texH = (float)atlas.Texture.Height;
         // Outline thickness follows the glyph size; the atlas padding bounds it.
-        var reach = MathF.Min(atlas.CapHeight * 0.08f, FontLibrary.Padding - 1);
+        var baseReach = atlas.CapHeight * 0.08f;
+        // Screen pixels per world unit at depth 1, and the shorter side the label bounds refer to.
+        var pxAtUnit = view.Height / (2f * MathF.Tan(fovDegrees * MathF.PI / 360f));
+        var shortSide = (float)Math.Min(view.Width, view.Height);
         foreach (var label in view.Labels)
         {
             var text = label.Text;
@@ -516,6 +582,16 @@ public sealed unsafe class SceneRenderer : IDisposable
             var ay = new Vector3(m.M21, m.M22, m.M23);
             var extent = MathF.Max(widthPx * k, atlas.PixelSize * k) * MathF.Max(ax.Length(), ay.Length());
             if (!view.Frustum.Sees(origin, extent)) continue;
+            var depth = MathF.Max(Vector3.Dot(origin - eye, forward), 0.05f);
+            var capPx = atlas.CapHeight * k * ay.Length() * pxAtUnit / depth;
+            var bound = label.BoundedScale(capPx / shortSide);
+            if (bound != 1f)
+            {
+                k *= bound;
+                capPx *= bound;
+            }
+            // An outline at least about a pixel and a half wide on screen, so small numbers keep their edge.
+            var reach = MathF.Min(MathF.Max(baseReach, 1.6f * atlas.CapHeight / MathF.Max(capPx, 1f)), FontLibrary.Padding - 1);
             // Lift the text a hair towards the eye so it never fights the face it is printed on.
             var toEye = eye - origin;
             var len = toEye.Length();

@@ -16,6 +16,8 @@ public sealed class Camera : Component
     public Color BackgroundColor = new(0.55f, 0.75f, 0.95f);
     /// <summary>When not clear, the bottom edge's colour of a vertical background gradient from <see cref="BackgroundColor"/> at the top.</summary>
     public Color BackgroundColorBottom = Color.Clear;
+    /// <summary>A passing offset of the eye along the view's right (x) and up (y) axes, in world units: a shake.</summary>
+    public Vector2 ShakeOffset;
 
     private RenderTexture? _target;
 

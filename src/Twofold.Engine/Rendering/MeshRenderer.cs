@@ -7,4 +7,6 @@ public sealed class MeshRenderer : Component
     public Material? Material;
     public bool Enabled = true;
     public bool CastShadows = true;
+    /// <summary>A soft round shadow on the ground under the mesh, this many times its half width across (0: none).</summary>
+    public float BlobShadow;
 }

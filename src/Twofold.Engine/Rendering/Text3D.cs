@@ -13,4 +13,19 @@ public sealed class Text3D : Component
     /// <summary>Widest the line may be, in world units; longer text is scaled down to fit (0: no limit).</summary>
     public float MaxWidth;
     public Color OutlineColor = Color.Clear;
+    /// <summary>
+    /// Bounds of a capital's height on screen, as fractions of the window's shorter side (0: no bound):
+    /// a name label stays readable far off and never grows across the screen up close.
+    /// </summary>
+    public float MinScreenHeight;
+    public float MaxScreenHeight;
+
+    /// <summary>The world size that puts a capital of <paramref name="screenHeight"/> (fraction of the shorter side) inside the bounds.</summary>
+    public float BoundedScale(float screenHeight)
+    {
+        if (screenHeight <= 0f) return 1f;
+        if (MaxScreenHeight > 0f && screenHeight > MaxScreenHeight) return MaxScreenHeight / screenHeight;
+        if (MinScreenHeight > 0f && screenHeight < MinScreenHeight) return MinScreenHeight / screenHeight;
+        return 1f;
+    }
 }

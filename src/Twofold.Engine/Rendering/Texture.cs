@@ -20,6 +20,8 @@ public sealed class Texture
     public byte[] Pixels { get; }
     /// <summary>Bump after editing <see cref="Pixels"/> so the renderer uploads again.</summary>
     public int Version { get; set; }
+    /// <summary>Repeats beyond its edges (a tiled floor) instead of stretching the edge pixels.</summary>
+    public bool Repeat { get; init; }
 
     public void SetPixel(int x, int y, Color c)
     {

@@ -10,6 +10,8 @@ public sealed class Button : Behaviour
     public bool Interactable = true;
     /// <summary>Scale about the pivot at which the button draws while held (1 for no effect).</summary>
     public float PressedScale = 0.95f;
+    /// <summary>Scale about the pivot at which the button draws while the mouse rests over it (1 for no effect).</summary>
+    public float HoverScale = 1.04f;
 
     public event Action? Click;
 

@@ -31,16 +31,16 @@ public sealed partial class UiSystem
             switch (comps[i])
             {
                 case CanvasGroup group when !group.IsDestroyed:
-                    alpha *= group.Alpha;
+                    alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
                     break;
-                case Button { IsPressed: true } button when button.PressedScale != 1f:
+                case Button button when DrawnScale(button) is var scale && scale != 1f:
                 {
                     // Scale the drawn subtree about the button's pivot, in the button's own frame.
                     var frame = node.LaidOutToScreen;
                     if (Matrix3x2.Invert(frame, out var inv))
                     {
-                        adjust = adjusted ? inv * Matrix3x2.CreateScale(button.PressedScale) * frame * adjust
-                                          : inv * Matrix3x2.CreateScale(button.PressedScale) * frame;
+                        adjust = adjusted ? inv * Matrix3x2.CreateScale(scale) * frame * adjust
+                                          : inv * Matrix3x2.CreateScale(scale) * frame;
                         adjusted = true;
                     }
                     break;
@@ -63,6 +63,13 @@ public sealed partial class UiSystem
             child.LayoutUnder(node);
             Collect(child, alpha, adjust, adjusted, into);
         }
+    }
+
+    /// <summary>A held button draws shrunk, one under the resting mouse a little grown.</summary>
+    internal static float DrawnScale(Button button)
+    {
+        if (button.IsPressed) return button.PressedScale;
+        return button.IsHovered && button.Interactable && button.IsActiveAndEnabled ? button.HoverScale : 1f;
     }
 
     private static UiDrawItem Item(Graphic g, Rect local, Matrix3x2 toScreen, float alpha)

@@ -98,4 +98,6 @@ public sealed class CanvasGroup : Component
     public bool Interactable = true;
     /// <summary>False lets pointer hits pass through the whole subtree, as if it were not there.</summary>
     public bool BlocksRaycasts = true;
+    /// <summary>True starts the alpha afresh here: a backing that must stay opaque under a faded parent.</summary>
+    public bool IgnoreParentGroups;
 }

@@ -91,4 +91,47 @@ public static class ArenaContent
         var uvs = new[] { new Vector2(0.5f, 0f), new Vector2(1f, 1f), new Vector2(0.5f, 0.6f), new Vector2(0f, 1f) };
         return new Mesh("arrow", verts, norms, uvs, new[] { 0, 1, 2, 0, 2, 3 });
     }
+
+    /// <summary>Side of a floor tile (and a wall panel) in world units.</summary>
+    public const float TileSize = 4f;
+
+    /// <summary>How the themed pieces take the floor colour: walls darker, their caps lighter, the land beyond darker still.</summary>
+    public const float WallShade = 0.78f;
+    public const float CapLift = 0.4f;
+    public const float BeyondShade = 0.72f;
+
+    /// <summary>
+    /// A tile in grey tones that the floor colour multiplies: a soft checker of two tones with a thin
+    /// darker seam round each, so the floor reads as laid tiles and the walls as panels.
+    /// </summary>
+    public static Texture TileTexture()
+    {
+        const int n = 32;
+        var t = new Texture("tiles", n, n) { Repeat = true };
+        for (var y = 0; y < n; y++)
+        for (var x = 0; x < n; x++)
+        {
+            var seam = x == 0 || y == 0 || x == n - 1 || y == n - 1;
+            var quarter = (x < n / 2) == (y < n / 2);
+            var v = seam ? 0.78f : quarter ? 1f : 0.9f;
+            t.SetPixel(x, y, new Color(v, v, v, 1f));
+        }
+        return t;
+    }
+
+    /// <summary>A box of <paramref name="size"/> centred on the origin whose faces repeat the texture every <paramref name="tile"/> units.</summary>
+    public static Mesh TiledBox(string name, Vector3 size, float tile)
+    {
+        var box = Mesh.BuildBox(name, size);
+        var uvs = new Vector2[box.Vertices.Length];
+        for (var i = 0; i < uvs.Length; i++)
+        {
+            var v = box.Vertices[i];
+            var n = box.Normals[i];
+            // Each face takes the two axes it spans, in world units over the tile.
+            var (a, b) = MathF.Abs(n.Y) > 0.5f ? (v.X, v.Z) : MathF.Abs(n.X) > 0.5f ? (v.Z, v.Y) : (v.X, v.Y);
+            uvs[i] = new Vector2(a / tile, b / tile);
+        }
+        return new Mesh(name, box.Vertices, box.Normals, uvs, box.Indices);
+    }
 }

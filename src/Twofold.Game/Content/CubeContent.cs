@@ -17,6 +17,15 @@ public static class CubeContent
     /// <summary>Widest a number may be on the top face; three and four digits shrink to fit.</summary>
     public const float LabelMaxWidth = 0.84f;
 
+    /// <summary>
+    /// The least a number's capital stands on screen, as a fraction of the window's shorter side: a small
+    /// cube far off keeps a readable number, reaching a little past its face if it must.
+    /// </summary>
+    public const float LabelMinScreen = 0.016f;
+
+    /// <summary>How wide the soft shadow under a cube is, in half widths of the cube (a little wider than the cube).</summary>
+    public const float BlobShadow = 2.7f;
+
     private static Mesh? _bodyMesh;
 
     /// <summary>The rounded cube body every skin-0 cube shares.</summary>

@@ -7,6 +7,8 @@ using Twofold.Engine;
 public static class PickupContent
 {
     public static readonly Color CoinColor = Color.FromHex("#FFC83D");
+    /// <summary>The coin's darker rim round its raised face.</summary>
+    public static readonly Color CoinRim = Color.FromHex("#D99A1E");
     public static readonly Color GemColor = Color.FromHex("#3FE0D0");
 
     /// <summary>An upright cylinder (a coin lying flat), clockwise seen from outside.</summary>

@@ -3,6 +3,7 @@ namespace Twofold.Game.Core;
 using System.Numerics;
 using Twofold.Engine;
 using Twofold.Game.Cosmetics;
+using Twofold.Game.Effects;
 using Twofold.Game.Hud;
 using Twofold.Game.PlayArea;
 using Twofold.Game.Profile;
@@ -210,6 +211,7 @@ public sealed partial class Game : Behaviour
                 m_gameUI?.UpdateGems(1);
             }
             SoundsMan.Play(food.HasCoin() || food.HasGem() ? SoundBank.Coin : SoundBank.Eat, 0f);
+            if (food.HasCoin() || food.HasGem()) PickupFx(food.Transform.Position, food.HasGem());
         }
         m_levelGen!.DestroyFood(food, destroyObj);
     }
@@ -220,6 +222,7 @@ public sealed partial class Game : Behaviour
     public void onKillPlayer(PlayerHub player, PlayerHub? who, bool remove, bool removeHead)
     {
         KillReported?.Invoke(player, who, remove);
+        if (player == m_playerHub || (who != null && who == m_playerHub)) DeathFx(player, player == m_playerHub);
         if (player == m_playerHub)
         {
             m_maxcube = player.Value;
@@ -242,6 +245,27 @@ public sealed partial class Game : Behaviour
             m_levelGen!.onPlayerKilled(player);
         }
         player.Kill(m_levelGen!, remove, removeHead);
+    }
+
+    // ---- feedback ---------------------------------------------------------------------------
+
+    /// <summary>A snake's head bursting into shards of its colour, a ring over the floor and the camera shaken: hard for the player's own death, lighter for a kill.</summary>
+    private static void DeathFx(PlayerHub victim, bool own)
+    {
+        var pos = victim.Transform.Position;
+        var size = MathF.Max(victim.SnakeMain.Size, 0.3f);
+        var color = SkinProc.Instance != null && victim.Value > 0 ? SkinProc.Instance.GetColor(victim.Value) : Color.White;
+        WorldFx.Burst(pos + new Vector3(0f, size * 0.5f, 0f), color, own ? 26 : 14, MathF.Max(0.12f, size * 0.28f), own ? 7f : 5f);
+        WorldFx.Flash(pos, size * 2.5f + 2f, new Color(1f, 1f, 1f, 0.85f), own ? 0.55f : 0.4f);
+        WorldFx.Shake(own ? 0.45f : 0.16f, own ? 0.6f : 0.25f);
+    }
+
+    /// <summary>A coin or gem taken: a few sparks of its colour and a small ring.</summary>
+    private static void PickupFx(Vector3 at, bool gem)
+    {
+        var color = gem ? Color.FromHex("#55E0FF") : Color.FromHex("#FFD23F");
+        WorldFx.Burst(at + new Vector3(0f, 0.3f, 0f), color, 7, 0.1f, 3.5f);
+        WorldFx.Flash(at, 1.4f, color.WithAlpha(0.9f), 0.3f);
     }
 
     private void onGameOver()

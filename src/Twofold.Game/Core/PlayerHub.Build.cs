@@ -35,6 +35,7 @@ public sealed partial class PlayerHub
         hub.m_trailsGroup = TrailArt.BuildGroup(snake.Transform);
 
         BuildPowerUps(hub);
+        PlayerMarker.Build(snake.Transform, head);
 
         snake.SetActive(true);
         return hub;

@@ -2,6 +2,7 @@ namespace Twofold.Game.Core;
 
 using System.Numerics;
 using Twofold.Engine;
+using Twofold.Game.Effects;
 
 /// <summary>One cell of a snake's chain, carrying one cube.</summary>
 public class SnakeCell : Behaviour
@@ -86,6 +87,13 @@ public class SnakeCell : Behaviour
         // Doubling 2^62 would leave the signed range; such a cube stays as it is.
         var value = m_cube.Value >= 1L << 62 ? m_cube.Value : m_cube.Value * 2;
         m_cube.SetParams(value, isHead);
+        if (GetHead().GetComponent<PlayerHub>() is { } hub && Game.Instance?.m_playerHub == hub)
+        {
+            // The player's doubling answers with a flash round the cube and a ring of gold under it.
+            var size = m_cube.Size;
+            WorldFx.Shell(Transform.Position, size, new Color(1f, 1f, 1f, 0.6f), 0.3f);
+            WorldFx.Flash(Transform.Position, size * 2.2f + 0.4f, new Color(1f, 0.85f, 0.3f, 0.8f), 0.4f);
+        }
         if (!isHead) return;
         Game.Instance?.onCubeUp(value, this);
         (this as SnakeMain)?.RaiseHeadCubeUp(value);

@@ -21,6 +21,7 @@ public sealed partial class SkinCover
         var renderer = skin.AddComponent<MeshRenderer>();
         renderer.Mesh = shape.Body;
         renderer.Material = body;
+        renderer.BlobShadow = CubeContent.BlobShadow;
         var collider = skin.AddComponent<BoxCollider>();
         collider.Center = new Vector3(0f, 0.5f, 0f);
         collider.Size = Vector3.One;
@@ -40,8 +41,9 @@ public sealed partial class SkinCover
         var text = label.AddComponent<Text3D>();
         text.Size = CubeContent.LabelSize;
         text.MaxWidth = CubeContent.LabelMaxWidth;
+        text.MinScreenHeight = CubeContent.LabelMinScreen;
         text.Color = Color.White;
-        text.OutlineColor = new Color(0f, 0f, 0f, 0.6f);
+        text.OutlineColor = new Color(0.02f, 0.02f, 0.06f, 0.85f);
 
         var point = new GameObject("GlassesPoint", skin.Transform);
         point.Transform.LocalPosition = def.GlassesPoint;

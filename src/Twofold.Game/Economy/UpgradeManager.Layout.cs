@@ -66,6 +66,25 @@ public sealed partial class UpgradeManager
         var button = UiKit.Button(go, style, "", 0f, radius: 52f);
         button.PressedScale = 0.96f;
         var group = go.AddComponent<CanvasGroup>();
+        // The card's own image only takes the touches: an opaque backing of its own comes first, so a card
+        // faded to half (not affordable) reads as dimmed rather than showing the arena through it, and
+        // the face is drawn over the backing.
+        var hit = go.GetComponent<Image>()!;
+        var backing = UiKit.Node("Backing", go.Transform);
+        UiKit.Fill(backing);
+        backing.AddComponent<CanvasGroup>().IgnoreParentGroups = true;
+        var back = UiKit.Rounded(backing, UiKit.CardBacking, hit.CornerRadius);
+        back.RaycastTarget = false;
+        var faceGo = UiKit.Node("Face", go.Transform);
+        UiKit.Fill(faceGo);
+        var cardFace = UiKit.Rounded(faceGo, hit.Color, hit.CornerRadius);
+        cardFace.GradientBottom = hit.GradientBottom;
+        cardFace.OutlineColor = hit.OutlineColor;
+        cardFace.OutlineWidth = hit.OutlineWidth;
+        cardFace.RaycastTarget = false;
+        hit.Color = Color.Clear;
+        hit.GradientBottom = Color.Clear;
+        hit.OutlineColor = Color.Clear;
 
         // A soft inner sheen makes the card read as a raised tile.
         var sheen = UiKit.Node("Sheen", go.Transform);

@@ -115,6 +115,7 @@ public sealed partial class GameUI
         img.RaycastTarget = false;
         m_rowHeight = BoardRow;
         m_leaderBoard = board;
+        m_boardGroup = board.AddComponent<CanvasGroup>();
         scale.m_targets.Add(board.Transform);
         // Hidden until the first standings arrive.
         board.SetActive(false);

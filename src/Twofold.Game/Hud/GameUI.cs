@@ -36,6 +36,7 @@ public sealed partial class GameUI : Behaviour
     public GameObject? m_waiting;
     /// <summary>The pointer arrows, faded out while the match waits so they do not cover the waiting widgets.</summary>
     public CanvasGroup? m_arrows;
+    public CanvasGroup? m_boardGroup;
     /// <summary>Shows the speed boost running out.</summary>
     public BoostBarUI? m_boostBar;
     /// <summary>The in-match booster panel; held here, it drives itself.</summary>
@@ -63,6 +64,8 @@ public sealed partial class GameUI : Behaviour
         var playing = m_player.isPlayerActive();
         if (m_waiting != null && m_waiting.ActiveSelf == playing) m_waiting.SetActive(!playing);
         if (m_arrows != null) m_arrows.Alpha = playing ? 1f : 0f;
+        // Out of a match the menu's logo takes the top of the screen: the standings wait out of sight.
+        if (m_boardGroup != null) m_boardGroup.Alpha = playing ? 1f : 0f;
         if (m_boostBar != null)
         {
             var boosted = playing && m_player.Boosted;

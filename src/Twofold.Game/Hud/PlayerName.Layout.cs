@@ -12,7 +12,7 @@ public sealed partial class PlayerName
     {
         var nameBox = UiKit.Node("Name", parent);
         UiKit.Place(nameBox, new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(520f, 96f), new Vector2(0.5f, 1f));
-        var back = UiKit.Panel(nameBox, HudPanel, new Color(0.04f, 0.05f, 0.13f, 0.72f), 48f, 5f);
+        var back = UiKit.Panel(nameBox, HudPanel, new Color(0.04f, 0.05f, 0.13f, 1f), 48f, 5f);
         back.OutlineColor = HudOutline;
         back.RaycastTarget = true;
         var field = nameBox.AddComponent<InputField>();

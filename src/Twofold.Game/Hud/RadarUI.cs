@@ -13,6 +13,8 @@ using Twofold.Game.PlayArea;
 public sealed partial class RadarUI : Behaviour
 {
     public LevelGen? m_level;
+    public MinimapThreats? m_threats;
+    public PlayerDot? m_playerOnTop;
 
     private const float Panel = 280f;
 
@@ -24,6 +26,7 @@ public sealed partial class RadarUI : Behaviour
         if (Transform.ChildCount == 0 || Transform.GetChild(0) is not RectTransform marker) return;
         var half = Panel / 2f;
         marker.AnchoredPosition = new Vector2(playerPos.X / LevelGen.areaLenght * half, playerPos.Z / LevelGen.areaLenght * half);
+        m_playerOnTop?.Place(marker.AnchoredPosition);
     }
 
     /// <summary>Refreshes the food markers from the level generator's food map.</summary>
@@ -53,5 +56,30 @@ public sealed partial class RadarUI : Behaviour
                 rt.AnchoredPosition = new Vector2(((x + 0.5f) / c - 0.5f) * Panel, ((y + 0.5f) / c - 0.5f) * Panel);
             }
         for (var i = k; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.SetActive(false);
+    }
+}
+
+/// <summary>The player's mark drawn over the threats: a gold dot in a white ring, where the map's own marker is.</summary>
+public sealed class PlayerDot : Behaviour
+{
+    private RectTransform? _dot;
+
+    public void Place(Vector2 at)
+    {
+        if (_dot == null)
+        {
+            var ring = Twofold.Game.Ui.UiKit.Node("Ring", Transform);
+            Twofold.Game.Ui.UiKit.Place(ring, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44f, 44f));
+            var r = Twofold.Game.Ui.UiKit.Rounded(ring, new Color(1f, 1f, 1f, 0.2f), 22f);
+            r.OutlineColor = Color.White;
+            r.OutlineWidth = 4f;
+            var dot = Twofold.Game.Ui.UiKit.Node("Dot", ring.Transform);
+            Twofold.Game.Ui.UiKit.Place(dot, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(24f, 24f));
+            var d = Twofold.Game.Ui.UiKit.Rounded(dot, Twofold.Game.Ui.UiKit.Gold, 12f);
+            d.OutlineColor = Twofold.Game.Ui.UiKit.TextOutline;
+            d.OutlineWidth = 4f;
+            _dot = ring.RectTransform;
+        }
+        _dot!.AnchoredPosition = at;
     }
 }

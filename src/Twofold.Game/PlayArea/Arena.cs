@@ -36,11 +36,14 @@ public sealed record Arena(FloorChanger FloorChanger, MapChanger MapChanger)
             t.Transform.LocalPosition = new Vector3(-LevelGen.areaLenght + (ix + 0.5f) * tile, -0.5f, -LevelGen.areaLenght + (iz + 0.5f) * tile);
             t.AddComponent<BoxCollider>().Size = new Vector3(tile + 2f * overlap, 1f, tile + 2f * overlap);
         }
+        var tiles_ = ArenaContent.TileTexture();
         var floorRenderer = floor.AddComponent<MeshRenderer>();
-        floorRenderer.Mesh = Mesh.Cube;
-        floorRenderer.Material = new Material("floor", ArenaContent.FloorColors[0]);
+        // The floor object keeps its 80 × 1 × 80 scale; its mesh repeats the tile every few units.
+        floorRenderer.Mesh = ArenaContent.TiledBox("floor", Vector3.One, ArenaContent.TileSize / (2f * LevelGen.areaLenght));
+        floorRenderer.Material = new Material("floor", ArenaContent.FloorColors[0]) { Texture = tiles_ };
 
-        var wallMaterial = new Material("wall", ArenaContent.WallColor);
+        var wallMaterial = new Material("wall", ArenaContent.WallColor) { Texture = tiles_ };
+        var capMaterial = new Material("wall cap", ArenaContent.WallColor);
         var a = LevelGen.areaLenght;
         void Wall(string name, Vector3 pos, Vector3 size)
         {
@@ -49,9 +52,18 @@ public sealed record Arena(FloorChanger FloorChanger, MapChanger MapChanger)
             w.Transform.LocalScale = size;
             w.AddComponent<BoxCollider>();
             w.AddComponent<Border>();
-            var r = w.AddComponent<MeshRenderer>();
-            r.Mesh = Mesh.Cube;
+            // The look is a child at unit scale, so its panels keep their size along the wall.
+            var look = new GameObject("Look", w.Transform);
+            look.Transform.LocalScale = new Vector3(1f / size.X, 1f / size.Y, 1f / size.Z);
+            var r = look.AddComponent<MeshRenderer>();
+            r.Mesh = ArenaContent.TiledBox(name, size, ArenaContent.TileSize / 2f);
             r.Material = wallMaterial;
+            // A lighter rounded-off lip along the top: the wall reads as a raised kerb, not a slab.
+            var cap = new GameObject("Cap", look.Transform);
+            cap.Transform.LocalPosition = new Vector3(0f, size.Y / 2f, 0f);
+            var cr = cap.AddComponent<MeshRenderer>();
+            cr.Mesh = Mesh.BuildBox(name + " cap", new Vector3(size.X + 0.3f, 0.3f, size.Z + 0.3f));
+            cr.Material = capMaterial;
         }
         const float h = ArenaContent.WallHeight;
         Wall("Wall +x", new Vector3(a + 0.5f, h / 2f, 0f), new Vector3(1f, h, 2f * a + 2f));
@@ -59,11 +71,24 @@ public sealed record Arena(FloorChanger FloorChanger, MapChanger MapChanger)
         Wall("Wall +z", new Vector3(0f, h / 2f, a + 0.5f), new Vector3(2f * a + 2f, h, 1f));
         Wall("Wall -z", new Vector3(0f, h / 2f, -a - 0.5f), new Vector3(2f * a + 2f, h, 1f));
 
+        // The land beyond the walls, so the arena stands in a world rather than in the sky.
+        var beyond = new GameObject("Beyond", arena.Transform);
+        beyond.Transform.LocalPosition = new Vector3(0f, -0.6f, 0f);
+        var br = beyond.AddComponent<MeshRenderer>();
+        br.Mesh = ArenaContent.TiledBox("beyond", new Vector3(8f * a, 1f, 8f * a), ArenaContent.TileSize * 2f);
+        var beyondMaterial = new Material("beyond", ArenaContent.FloorColors[0]) { Texture = tiles_ };
+        br.Material = beyondMaterial;
+
         var floorChanger = arena.AddComponent<FloorChanger>();
         floorChanger.m_colors = ArenaContent.FloorColors.ToList();
         floorChanger.m_meshRend = floorRenderer;
         var mapChanger = arena.AddComponent<MapChanger>();
         mapChanger.m_maps = MapDecor.Build(arena.Transform, LevelGen.areaLenght, ArenaContent.WallHeight);
+        var theme = arena.AddComponent<ArenaTheme>();
+        theme.m_floor = floorChanger;
+        theme.m_wall = wallMaterial;
+        theme.m_cap = capMaterial;
+        theme.m_beyond = beyondMaterial;
         return new Arena(floorChanger, mapChanger);
     }
 

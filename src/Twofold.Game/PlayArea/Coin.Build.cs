@@ -18,9 +18,18 @@ public sealed partial class Coin
         // Switched on by the coin a moment after it is thrown.
         col.Enabled = false;
         var look = new GameObject("Look", coin.Transform);
-        var r = look.AddComponent<MeshRenderer>();
+        // Stood on its edge so it spins face-on and edge-on as a coin does, a raised lighter face on each side.
+        var face = new GameObject("Face", look.Transform);
+        face.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
+        face.Transform.LocalRotation = Mathx.Euler(90f, 0f, 0f);
+        var r = face.AddComponent<MeshRenderer>();
         r.Mesh = PickupContent.Cylinder("coin", 0.25f, 0.1f, 20);
-        r.Material = new Material("coin", PickupContent.CoinColor) { Emission = new Color(0.25f, 0.18f, 0f) };
+        r.Material = new Material("coin", PickupContent.CoinRim) { Emission = new Color(0.2f, 0.12f, 0f) };
+        r.BlobShadow = 2.6f;
+        var boss = new GameObject("Boss", face.Transform);
+        var br = boss.AddComponent<MeshRenderer>();
+        br.Mesh = PickupContent.Cylinder("coin boss", 0.17f, 0.12f, 20);
+        br.Material = new Material("coin face", PickupContent.CoinColor) { Emission = new Color(0.3f, 0.22f, 0.02f) };
         CoinRotate.Spin(coin, look, Vector3.UnitY);
         coin.AddComponent<Coin>();
         coin.AddComponent<Food>();

@@ -37,7 +37,9 @@ public sealed partial class CubeAI
         var text = label.AddComponent<Text3D>();
         text.Size = 0.34f;
         text.Color = Color.White;
-        text.OutlineColor = new Color(0f, 0f, 0f, 0.7f);
+        text.OutlineColor = new Color(0f, 0f, 0f, 0.8f);
+        text.MinScreenHeight = SnakeContent.NameMinScreen;
+        text.MaxScreenHeight = SnakeContent.NameMaxScreen;
         hub.m_txtNickname = text;
 
         hub.m_crown = PlayerHub.BuildCrown(snake.Transform);

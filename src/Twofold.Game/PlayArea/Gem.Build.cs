@@ -19,6 +19,7 @@ public sealed partial class Gem
         var r = look.AddComponent<MeshRenderer>();
         r.Mesh = PickupContent.Octahedron("gem", 0.22f, 0.3f);
         r.Material = new Material("gem", PickupContent.GemColor) { Emission = new Color(0.05f, 0.2f, 0.2f) };
+        r.BlobShadow = 2.6f;
         CoinRotate.Spin(gem, look, new Vector3(0f, 1f, 0.35f));
         gem.AddComponent<Gem>();
         gem.AddComponent<Food>();

@@ -48,6 +48,8 @@ public sealed partial class Autopilot
         if (AttendCover(now)) return true;
         if (window == null || _visit == null) return false;
         if (now < _nextPress) return true;
+        // A window still fading in takes no touches yet: decide once it can be pressed.
+        if (window.GetComponent<CanvasGroup>() is { Interactable: false }) return true;
 
         var stuck = now - _visit.Since - _visit.Covered > m_stuckAfter;
         var button = ChooseButton(_visit, stuck);

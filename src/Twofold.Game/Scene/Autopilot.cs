@@ -18,6 +18,8 @@ public sealed partial class Autopilot : Behaviour
     public float m_thinkInterval = 0.2f;
     /// <summary>Seconds a press is held before the autopilot lets go and presses again.</summary>
     public float m_holdTime = 9f;
+    /// <summary>Bigger heads closer than this steer the autopilot away (0: it sees only food, as the benchmark plays).</summary>
+    public float m_avoidRadius;
 
     private bool _pressed;
     private Vector2 _pressPos;
@@ -95,9 +97,24 @@ public sealed partial class Autopilot : Behaviour
         if (_target == null || _target.Killed || _target.IsDestroyed || _target.Value > player.Value ||
             !_target.GameObject.ActiveInHierarchy || _target.Transform.Parent != m_levelGen!.m_foodContainer?.Transform)
             _target = PickTarget(player);
-        if (_target == null) return Vector2.Zero;
-        var to = _target.Transform.Position - pos;
-        return Mathx.SafeNormalize(new Vector2(to.X, to.Z));
+        var food = Vector2.Zero;
+        if (_target != null)
+        {
+            var to = _target.Transform.Position - pos;
+            food = Mathx.SafeNormalize(new Vector2(to.X, to.Z));
+        }
+        if (m_avoidRadius <= 0f) return food;
+        // A careful player: bigger heads close by push the heading away, the closer the harder.
+        var away = Vector2.Zero;
+        foreach (var snake in m_levelGen!.m_playerList)
+        {
+            if (snake == null || snake == player || snake.IsDestroyed || snake.Killed || snake.Value <= player.Value) continue;
+            var d = new Vector2(pos.X - snake.Transform.Position.X, pos.Z - snake.Transform.Position.Z);
+            var len = d.Length();
+            if (len >= m_avoidRadius || len < 1e-4f) continue;
+            away += d / len * (1f - len / m_avoidRadius) * 3f;
+        }
+        return away == Vector2.Zero ? food : Mathx.SafeNormalize(food + away);
     }
 
     /// <summary>The nearest food it may eat, with cubes equal to the head counted as twice as close.</summary>

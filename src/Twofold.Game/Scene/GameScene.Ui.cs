@@ -89,6 +89,11 @@ public sealed partial class GameScene
     {
         game.m_radarUI = ui.Minimap;
         ui.Minimap.m_level = levelGen;
+        if (ui.Minimap.m_threats is { } threats)
+        {
+            threats.m_level = levelGen;
+            threats.m_player = player;
+        }
         ui.Radar.m_lvlGen = levelGen;
         ui.Radar.m_player = player.GameObject;
         if (game.m_gameUI != null) game.m_gameUI.m_player = player;

@@ -10,6 +10,10 @@ public static partial class UiKit
     public static readonly Color SwitchOn = Color.FromHex("#35B43C");
     public static readonly Color SwitchOff = Color.FromHex("#6B7388");
 
+    /// <summary>A settings row's caption starts this far from the row's left and ends this far from its right (the pill is 230 wide at 10 from the edge).</summary>
+    public const float CaptionLeft = 130f;
+    public const float CaptionRight = 270f;
+
     /// <summary>A window body: a rounded gradient panel of the given size at the centre of its parent.</summary>
     public static GameObject CentrePanel(Transform parent, string name, Vector2 size)
     {
@@ -79,8 +83,10 @@ public static partial class UiKit
         Place(iconObj, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(96f, 96f), new Vector2(0f, 0.5f));
         var iconImg = Icon(iconObj, icon);
         var muted = MenuIcons.MutedFormOf(icon);
-        TextChild(row.Transform, "Caption", caption, 64f, new Vector2(0f, 0f), new Vector2(0.62f, 1f), TextAnchor.MiddleLeft)
-            .GameObject.RectTransform!.AnchoredPosition = new Vector2(130f, 0f);
+        // The caption runs from beside the icon to a gap before the pill, and shrinks to fit there.
+        var captionRect = TextChild(row.Transform, "Caption", caption, 64f, Vector2.Zero, Vector2.One, TextAnchor.MiddleLeft).GameObject.RectTransform!;
+        captionRect.SizeDelta = new Vector2(-(CaptionLeft + CaptionRight), 0f);
+        captionRect.AnchoredPosition = new Vector2((CaptionLeft - CaptionRight) / 2f, 0f);
 
         var pill = Node("Switch", row.Transform);
         Place(pill, new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(230f, 110f), new Vector2(1f, 0.5f));

@@ -22,6 +22,8 @@ public static partial class UiKit
     public static readonly Color GemBlue = Color.FromHex("#4FD8FF");
     public static readonly Color TicketPink = Color.FromHex("#FF6FA8");
     public static readonly Color ChipDark = new(0.04f, 0.06f, 0.16f, 0.72f);
+    /// <summary>The opaque dark tile under a card that may be shown faded.</summary>
+    public static readonly Color CardBacking = Color.FromHex("#1A2140");
     public static readonly Color LockShade = new(0.02f, 0.03f, 0.1f, 0.62f);
 
     /// <summary>A button's face: top and bottom of its gradient and its outline.</summary>

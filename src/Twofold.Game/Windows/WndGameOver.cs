@@ -47,6 +47,12 @@ public sealed partial class WndGameOver : Window
     public Rewards.wndProfile? m_wndProfile;
 
     private float m_timeShow = -1f;
+    private float _introAt = float.NegativeInfinity;
+    private CanvasGroup? _introGroup;
+
+    /// <summary>Seconds the death's burst plays on the open arena before the window fades in, and the fade's length.</summary>
+    public const float IntroDelay = 0.6f;
+    public const float IntroFade = 0.25f;
     private int m_coins;
     private int m_gems;
 
@@ -64,6 +70,10 @@ public sealed partial class WndGameOver : Window
     public void Show(bool canContinue, int kills, float lifetime, long maxcube, int collectedCoins, int collectedGems)
     {
         Show(true);
+        // The window is up at once, but shows itself after the death has been seen; until then it takes no touches.
+        _introAt = Time.UnscaledTime;
+        _introGroup ??= GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+        StepIntro();
         var offer = canContinue && ADs.HasRewardedVideo();
         m_restart?.SetActive(!offer);
         m_continue?.SetActive(offer);
@@ -110,8 +120,21 @@ public sealed partial class WndGameOver : Window
 
     public void ShowNoThanks() => m_noThanks?.SetActive(true);
 
+    /// <summary>The window's opacity <paramref name="sinceShown"/> seconds after it opened.</summary>
+    public static float IntroAlpha(float sinceShown) => Math.Clamp((sinceShown - IntroDelay) / IntroFade, 0f, 1f);
+
+    private void StepIntro()
+    {
+        if (_introGroup == null) return;
+        var a = IntroAlpha(Time.UnscaledTime - _introAt);
+        _introGroup.Alpha = a;
+        // Touches stop at the window all along (nothing under it is pressed by mistake); its buttons wait.
+        _introGroup.Interactable = a >= 1f;
+    }
+
     protected override void Update()
     {
+        StepIntro();
         if (m_timeShow <= 0f) return;
         SetText(m_txtTimer, ((int)m_timeShow).ToString(CultureInfo.InvariantCulture));
         m_timeShow -= Time.DeltaTime;

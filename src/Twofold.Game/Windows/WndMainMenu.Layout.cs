@@ -186,17 +186,12 @@ public sealed partial class WndMainMenu
         dim.Color = UiKit.Dim;
         // A tap beside the panel closes it.
         var outside = settings.AddComponent<Button>();
-        outside.PressedScale = 1f; // the whole panel must not shrink under a tap beside it
+        outside.PressedScale = 1f; // the whole panel must not shrink under a tap beside it, nor grow under the mouse
+        outside.HoverScale = 1f;
         outside.Click += onClickSettings;
-        var panel = UiKit.CentrePanel(settings.Transform, "Panel", new Vector2(860f, 940f));
-        UiKit.Title(panel.Transform, "SETTINGS");
-        UiKit.CloseCross(panel.Transform, onClickSettings);
-        m_sfxMute = UiKit.MuteSwitchRow(panel.Transform, "Sound", MenuIcons.Speaker, "SOUND", Top, new Vector2(0f, -270f), 720f, onClickMute);
-        m_vibroMute = UiKit.MuteSwitchRow(panel.Transform, "Vibration", MenuIcons.Vibrate, "VIBRATION", Top, new Vector2(0f, -420f), 720f, onClickVibro);
-        UiKit.IconCaptionButton(panel.Transform, "Rate Us", UiKit.Orange, MenuIcons.Star, "RATE US", Top, new Vector2(0f, -600f), new Vector2(640f, 140f),
-            onClickRateUS);
-        UiKit.IconCaptionButton(panel.Transform, "Privacy", UiKit.Blue, MenuIcons.Lock, "PRIVACY", Top, new Vector2(0f, -780f), new Vector2(640f, 140f),
-            onClickPrivacy);
+        m_settingsPanel = SettingsPanel.Build(settings.Transform, onClickSettings);
+        m_sfxMute = m_settingsPanel.m_sfxMute;
+        m_vibroMute = m_settingsPanel.m_vibroMute;
         m_settings = settings;
         settings.SetActive(false);
     }

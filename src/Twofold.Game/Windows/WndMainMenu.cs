@@ -17,6 +17,7 @@ using Twofold.Game.Services;
 public sealed partial class WndMainMenu : Window
 {
     public GameObject? m_settings;
+    public SettingsPanel? m_settingsPanel;
     public GameObject? m_btnMaxCube;
     public GameObject? m_btnShop;
     public GameObject? m_btnSnakeCraft;
@@ -75,8 +76,7 @@ public sealed partial class WndMainMenu : Window
         m_settings?.SetActive(false);
         CheckPixeBtnState();
         m_gallery?.onShowGallery(stats.skinMesh, stats.skinMat, stats.glasses, false);
-        m_sfxMute?.SetIsOnWithoutNotify(stats.muteSFX);
-        m_vibroMute?.SetIsOnWithoutNotify(stats.muteVibro);
+        m_settingsPanel?.Refresh();
         ButtonsFX(0.8f);
         ShopMessage();
         AchievMessage();
@@ -147,30 +147,13 @@ public sealed partial class WndMainMenu : Window
         Analytics.SendEvent("click_SETTINGS", ("level", stats.level), ("day", stats.DaysFromStart()));
     }
 
-    public void onClickMute()
-    {
-        if (m_sfxMute == null) return;
-        Stats.Instance.muteSFX = m_sfxMute.IsOn;
-        SoundsMan.MuteSFX(m_sfxMute.IsOn);
-    }
+    public void onClickMute() => m_settingsPanel?.onClickMute();
 
-    public void onClickVibro()
-    {
-        if (m_vibroMute == null) return;
-        Stats.Instance.muteVibro = m_vibroMute.IsOn;
-        Vibro.Mute(m_vibroMute.IsOn);
-    }
+    public void onClickVibro() => m_settingsPanel?.onClickVibro();
 
-    public void onClickRateUS()
-    {
-        var stats = Stats.Instance;
-        Analytics.SendEvent("click_SETTINGS_RATE_US", ("level", stats.level), ("day", stats.DaysFromStart()));
-        var ui = UIProc.Current;
-        if (ui == null || !ui.ShowRateUS(true)) Platform.Browser?.Open(CoreConfig.GetMyURL());
-    }
+    public void onClickRateUS() => m_settingsPanel?.onClickRateUS();
 
-    /// <summary>The privacy entry of the settings: the terms and privacy page in the browser.</summary>
-    public void onClickPrivacy() => Platform.Browser?.Open(wndGDPR.TermsUrl());
+    public void onClickPrivacy() => m_settingsPanel?.onClickPrivacy();
 
     public void onClickShop() { }
 

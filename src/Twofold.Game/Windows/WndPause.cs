@@ -5,15 +5,16 @@ using Twofold.Game.Profile;
 using Twofold.Game.Services;
 
 /// <summary>
-/// The pause window: game time stands still while it is up. Resume, the sound and vibration switches,
+/// The pause window: game time stands still while it is up. Resume, the settings panel the menu has,
 /// and quit, which ends the game the way closing the window does.
 /// </summary>
 public sealed partial class WndPause : Window
 {
-    /// <summary>The resume, settings and quit buttons.</summary>
+    /// <summary>The panel with the resume, settings and quit buttons.</summary>
     public GameObject? m_main;
-    /// <summary>The settings page: the two switches and a back button.</summary>
+    /// <summary>The settings page: the menu's settings panel.</summary>
     public GameObject? m_settingsPage;
+    public SettingsPanel? m_settingsPanel;
     public Label? m_title;
     public Toggle? m_sfxMute;
     public Toggle? m_vibroMute;
@@ -32,9 +33,7 @@ public sealed partial class WndPause : Window
         }
         Time.TimeScale = 0f;
         ShowPage(settings: false);
-        var stats = Stats.Instance;
-        m_sfxMute?.SetIsOnWithoutNotify(stats.muteSFX);
-        m_vibroMute?.SetIsOnWithoutNotify(stats.muteVibro);
+        m_settingsPanel?.Refresh();
     }
 
     public override void onHideWnd()
@@ -56,19 +55,9 @@ public sealed partial class WndPause : Window
 
     public void onClickQuit() => Scene.RequestQuit();
 
-    public void onClickMute()
-    {
-        if (m_sfxMute == null) return;
-        Stats.Instance.muteSFX = m_sfxMute.IsOn;
-        SoundsMan.MuteSFX(m_sfxMute.IsOn);
-    }
+    public void onClickMute() => m_settingsPanel?.onClickMute();
 
-    public void onClickVibro()
-    {
-        if (m_vibroMute == null) return;
-        Stats.Instance.muteVibro = m_vibroMute.IsOn;
-        Vibro.Mute(m_vibroMute.IsOn);
-    }
+    public void onClickVibro() => m_settingsPanel?.onClickVibro();
 
     /// <summary>Esc steps back from the settings page, else resumes.</summary>
     public override bool onEscape()
@@ -82,6 +71,5 @@ public sealed partial class WndPause : Window
     {
         m_settingsPage?.SetActive(settings);
         m_main?.SetActive(!settings);
-        if (m_title != null) m_title.Text = settings ? "SETTINGS" : "PAUSED";
     }
 }

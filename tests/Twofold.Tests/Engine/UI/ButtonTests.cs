@@ -92,6 +92,28 @@ public class ButtonTests
         Assert.Equal(Vector3.One, a.Transform.LocalScale);
     }
 
+    [Theory]
+    [InlineData(true, 1.04f)]
+    [InlineData(false, 1f)] // a button that cannot be pressed does not answer the mouse
+    public void AButtonUnderTheRestingMouseDrawsAlittleLargerAboutItsPivot(bool interactable, float scale)
+    {
+        using var rig = new UiRig();
+        var (a, _) = TwoButtons(rig);
+        a.Interactable = interactable;
+        Rect RectOf(string name) => rig.DrawList().Single(i => i.Graphic.Name == name).ScreenRect;
+        var normal = RectOf("A");
+        rig.Move(At(rig, "A"));
+        var shown = RectOf("A");
+        Assert.Equal(normal.Width * scale, shown.Width, 3);
+        Assert.Equal(normal.Center.X, shown.Center.X, 3);
+        Assert.Equal(Vector3.One, a.Transform.LocalScale);
+        rig.Down(At(rig, "A"));
+        if (interactable) Assert.Equal(normal.Width * a.PressedScale, RectOf("A").Width, 3); // held beats hovered
+        rig.Up(At(rig, "A"));
+        rig.Move(At(rig, "out"));
+        LayoutTests.AssertRect(normal, RectOf("A"));
+    }
+
     [Fact]
     public void HoverMarksTheButtonUnderAnUnpressedPointer()
     {

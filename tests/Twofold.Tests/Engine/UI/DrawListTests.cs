@@ -45,6 +45,25 @@ public class DrawListTests
     }
 
     [Fact]
+    public void AGroupThatIgnoresItsParentsStartsItsAlphaAfresh()
+    {
+        using var rig = new UiRig();
+        var card = rig.Box("Card", rig.Root, 0, 0, 100, 100);
+        card.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        var backing = rig.Box("Backing", card.Transform, 0, 0, 100, 100);
+        backing.AddComponent<CanvasGroup>().IgnoreParentGroups = true;
+        backing.AddComponent<Image>();
+        rig.Box("Face", card.Transform, 0, 0, 100, 100).AddComponent<Image>();
+        var hidden = rig.Box("Hidden", rig.Root, 0, 0, 100, 100);
+        hidden.AddComponent<CanvasGroup>().Alpha = 0f;
+        var inside = rig.Box("Inside", hidden.Transform, 0, 0, 100, 100);
+        inside.AddComponent<CanvasGroup>().IgnoreParentGroups = true;
+        inside.AddComponent<Image>();
+        // A subtree faded to nothing stays out, whatever its children ask for.
+        Assert.Equal("Backing@1 Face@0.5", string.Join(" ", rig.DrawList().Select(i => $"{i.Graphic.Name}@{i.Alpha:0.##}")));
+    }
+
+    [Fact]
     public void ItemsCarryScreenGeometryForTheRenderer()
     {
         using var rig = new UiRig(1920, 1080); // one pixel per unit

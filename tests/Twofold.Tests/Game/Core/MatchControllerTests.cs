@@ -88,6 +88,7 @@ public class MatchControllerTests
         var restart = gameOver.m_btnRestart!;
         Assert.True(restart.ActiveInHierarchy);
         var at = restart.RectTransform!.GetScreenRect().Center;
+        f.Seconds(WndGameOver.IntroDelay + WndGameOver.IntroFade); // the window fades in over the death's burst
         f.Press(at);
         f.Release(at);
         f.Frames(1);

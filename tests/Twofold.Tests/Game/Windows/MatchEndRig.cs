@@ -74,11 +74,20 @@ internal sealed class MatchEndRig : IDisposable
     }
 
     /// <summary>Presses and releases at the centre of a button, as a player does, after checking nothing covers it there.</summary>
+    private static bool Arriving(GameObject button)
+    {
+        for (var t = button.Transform; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<CanvasGroup>() is { Interactable: false }) return true;
+        return false;
+    }
+
     public void Click(GameObject? button)
     {
         Assert.NotNull(button);
         Assert.True(button.ActiveInHierarchy, $"{button.Name} is not on screen");
         var at = button.RectTransform!.GetScreenRect().Center;
+        // A game-over window fades in after the death has been seen: a player waits for it.
+        for (var i = 0; i < 120 && Arriving(button); i++) Fixture.Frames(1);
         var hit = Fixture.Scene.Ui.Raycast(at);
         Assert.True(hit != null && IsUnder(hit.GameObject, button), $"{button.Name} is covered by {hit?.GameObject.Name ?? "nothing"}");
         Fixture.Press(at);

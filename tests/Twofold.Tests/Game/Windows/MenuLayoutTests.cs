@@ -69,4 +69,44 @@ public class MenuLayoutTests
         var y = MathF.Min(a.Y, b.Y);
         return new Rect(x, y, MathF.Max(a.XMax, b.XMax) - x, MathF.Max(a.YMax, b.YMax) - y);
     }
+
+    [Fact]
+    public void The_standings_board_waits_out_of_sight_on_the_menu_and_shows_in_a_match()
+    {
+        // The logo takes the top of the menu; on a tall phone the board reached down over it.
+        using var rig = new MenuRig();
+        rig.Fixture.Seconds(5.5f); // the first standings arrive after 5 s, menu or not
+        var board = rig.Ui.m_gameUI!.m_leaderBoard!;
+        Assert.True(board.ActiveInHierarchy);
+        bool Drawn()
+        {
+            var items = new List<UiDrawItem>();
+            rig.Scene.Ui.BuildDrawList(items);
+            return items.Any(i => i.Graphic.Transform.IsChildOf(board.Transform) || i.Graphic.GameObject == board);
+        }
+        Assert.True(rig.Menu.IsVisible);
+        Assert.False(Drawn());
+        rig.StartPlay();
+        rig.Fixture.Frames(1);
+        Assert.True(Drawn());
+    }
+
+    [Fact]
+    public void A_card_that_cannot_be_afforded_is_half_faded_over_an_opaque_backing_of_its_own()
+    {
+        using var rig = new MenuRig(s => s.Store.SetInt("num_coins", 0));
+        rig.Fixture.Frames(2);
+        var card = rig.Ui.m_upgradeManager!.m_canvasGroupSpeed!;
+        Assert.Equal(0.5f, card.Alpha);
+        var items = new List<UiDrawItem>();
+        rig.Scene.Ui.BuildDrawList(items);
+        var mine = items.Where(i => i.Graphic.Transform.IsChildOf(card.Transform)).ToList();
+        var backing = Assert.Single(mine, i => i.Graphic.GameObject.Name == "Backing");
+        Assert.Equal(1f, backing.Alpha);
+        Assert.Equal(1f, backing.Graphic.Color.A);
+        // Drawn first and covering the whole card, so nothing of the arena shows through the faded face.
+        Assert.Same(backing.Graphic, mine[0].Graphic);
+        Assert.Equal(card.GameObject.RectTransform!.GetScreenRect().Width, backing.ScreenRect.Width, 1);
+        Assert.All(mine.Skip(1), i => Assert.Equal(0.5f, i.Alpha, 3));
+    }
 }
