@@ -219,8 +219,9 @@ public sealed partial class CubeAI : Behaviour
 
     // The sphere is looked through ten times a second rather than kept as a live trigger volume: a live
     // sphere is tested against everything near it on every physics step, which with 400 bots among
-    // 3,000 food cubes made the step twice as long (a look lags an entry by at most 0.1 s, about a
-    // fifth of a unit at a bot's speed). What was not inside at the last look counts as having entered.
+    // 3,000 food cubes added 13 to 25 ms to each step, more than a whole frame may take. A look lags
+    // an entry by at most 0.1 s, about a fifth of a unit at a bot's speed. What was not inside at the
+    // last look counts as having entered.
     private void Sense()
     {
         var detector = m_colDetector;
