@@ -2,6 +2,7 @@ namespace Twofold.Game.Rewards;
 
 using System.Numerics;
 using Twofold.Engine;
+using Twofold.Game.Cosmetics;
 using Twofold.Game.Hud;
 using Twofold.Game.Ui;
 using Twofold.Game.Windows;
@@ -13,9 +14,10 @@ public sealed partial class wndChests
     private const float Cell = 270f;
 
     /// <summary>The chest window: the keys, nine chests in a grid, and the advert, decline and close buttons below.</summary>
-    public static wndChests Build(Transform layer)
+    public static wndChests Build(Transform layer, SkinGallery? gallery = null)
     {
         var wnd = UiKit.WindowRoot<wndChests>(layer, "Chests");
+        wnd.m_skinGallery = gallery;
         var panel = UiKit.WindowPanel(wnd.Transform, "OPEN CHESTS", new Vector2(980f, 1500f));
         var p = panel.Transform;
         wnd.m_giftIconList = new List<Sprite?> { Icons.Coin, Icons.Gem };
@@ -34,7 +36,7 @@ public sealed partial class wndChests
         {
             var index = i;
             var at = new Vector2((i % 3 - 1) * Cell, -(i / 3) * Cell - Cell / 2f);
-            wnd.m_itemGiftList.Add(BuildChest(grid.Transform, i, at, () => wnd.OpenChest(index)));
+            wnd.m_itemGiftList.Add(BuildChest(wnd, grid.Transform, i, at, () => wnd.OpenChest(index)));
         }
 
         var free = UiKit.PlacedButton(p, "Free Keys", UiKit.Green, "", 0f, Top, new Vector2(0f, -1230f), new Vector2(620f, 160f), wnd.onClickFreeKey);
@@ -60,7 +62,7 @@ public sealed partial class wndChests
         return wnd;
     }
 
-    private static ItemGift BuildChest(Transform grid, int index, Vector2 at, Action onClick)
+    private static ItemGift BuildChest(wndChests wnd, Transform grid, int index, Vector2 at, Action onClick)
     {
         var go = UiKit.Node("Chest " + index, grid);
         UiKit.Place(go, Top, at, new Vector2(Cell - 20f, Cell - 20f), Centre);
@@ -86,7 +88,8 @@ public sealed partial class wndChests
         item.m_imgGift = UiKit.Icon(icon, Icons.Coin);
         var skin = UiKit.Node("Skin", gift.Transform);
         UiKit.Place(skin, Top, new Vector2(0f, -30f), new Vector2(140f, 140f), Top);
-        UiKit.CubeChip(skin.Transform, "Cube", "2", Color.FromHex("#B78CFF"), Centre, Vector2.Zero, 120f, -6f);
+        if (wnd.m_skinGallery != null) GalleryView.Build(skin.Transform, wnd.m_skinGallery, wnd);
+        else UiKit.CubeChip(skin.Transform, "Cube", "2", Color.FromHex("#B78CFF"), Centre, Vector2.Zero, 120f, -6f);
         skin.SetActive(false);
         item.m_objRendTex = skin;
         var text = UiKit.Node("Text", gift.Transform);

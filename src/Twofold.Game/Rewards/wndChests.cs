@@ -40,6 +40,12 @@ public sealed partial class wndChests : Window
     public int m_specialGiftOrder = -1;
     public int m_freeKeysCount = 3;
     public int keys;
+    public SkinGallery? m_skinGallery;
+
+    // Whether the gallery was already on (the menu's backdrop) before a won skin took it over.
+    private bool m_galleryWasOn;
+    private bool m_galleryTaken;
+    private int m_wonMesh = -1;
 
     private float m_fxTimer;
 
@@ -69,7 +75,30 @@ public sealed partial class wndChests : Window
         Transform.SetAsLastSibling();
     }
 
-    public override void onHideWnd() => Reset();
+    public override void onHideWnd()
+    {
+        Reset();
+        ReleaseGallery();
+    }
+
+    // Hands the gallery back as it was: the worn skin when something else showed it, else off.
+    private void ReleaseGallery()
+    {
+        if (!m_galleryTaken || m_skinGallery == null) return;
+        m_galleryTaken = false;
+        var stats = Stats.Instance;
+        if (m_galleryWasOn) m_skinGallery.onShowGallery(stats.skinMesh, stats.skinMat, stats.glasses, false);
+        else m_skinGallery.SwitchActive(false);
+    }
+
+    // A won skin turns in the gallery rather than on a picture.
+    private void ShowWonSkin(int mesh)
+    {
+        if (m_skinGallery == null || mesh <= 0) return;
+        if (!m_galleryTaken) m_galleryWasOn = m_skinGallery.IsActive;
+        m_galleryTaken = true;
+        m_skinGallery.onShowGallery(mesh, 0, 0, false);
+    }
 
     public override bool onEscape()
     {
@@ -187,7 +216,12 @@ public sealed partial class wndChests : Window
         var giftType = type;
         var giftIcon = icon;
         var giftText = text;
-        q.AddEffect(new FxFunc(() => SetGift(chest, giftType, giftIcon, giftText), 0f));
+        var wonMesh = type == GiftSkin ? m_wonMesh : -1;
+        q.AddEffect(new FxFunc(() =>
+        {
+            SetGift(chest, giftType, giftIcon, giftText);
+            ShowWonSkin(wonMesh);
+        }, 0f));
         q.AddEffect(new FxFunc(() => ConfettiFx(chest), 0f));
         q.AddEffect(new FxScaleTo(Vector3.One, 0.2f));
     }
@@ -211,6 +245,7 @@ public sealed partial class wndChests : Window
             if (id > 0)
             {
                 SkinProc.Current!.UnlockMesh(id);
+                m_wonMesh = id;
                 return (type, "New Skin", null);
             }
             type = Rand.Range(0, 2);

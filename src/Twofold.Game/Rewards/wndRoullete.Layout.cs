@@ -4,6 +4,7 @@ using System.Globalization;
 using System.Numerics;
 using Twofold.Engine;
 using Twofold.Game.Content;
+using Twofold.Game.Cosmetics;
 using Twofold.Game.Ui;
 using Twofold.Game.Windows;
 using static Twofold.Game.Ui.Anchor;
@@ -13,9 +14,10 @@ public sealed partial class wndRoullete
     private const float WheelSize = 800f;
 
     /// <summary>The wheel window: the balances, the wheel with its pointer, the spin button and the win window.</summary>
-    public static wndRoullete Build(Transform layer)
+    public static wndRoullete Build(Transform layer, SkinGallery? gallery = null)
     {
         var wnd = UiKit.WindowRoot<wndRoullete>(layer, "Prize Wheel");
+        wnd.m_skinGallery = gallery;
         var panel = UiKit.WindowPanel(wnd.Transform, "LUCKY WHEEL", new Vector2(980f, 1460f));
         var p = panel.Transform;
         UiKit.CloseCross(p, wnd.onClickClose);
@@ -102,7 +104,8 @@ public sealed partial class wndRoullete
         m_imgGift = UiKit.Icon(gift, WheelArt.Glasses);
         var skin = UiKit.Node("Skin Preview", p);
         UiKit.Place(skin, Top, new Vector2(0f, -380f), new Vector2(280f, 280f), Centre);
-        UiKit.CubeChip(skin.Transform, "Skin", "2", Color.FromHex("#B78CFF"), Centre, Vector2.Zero, 220f, -6f);
+        if (m_skinGallery != null) GalleryView.Build(skin.Transform, m_skinGallery, this);
+        else UiKit.CubeChip(skin.Transform, "Skin", "2", Color.FromHex("#B78CFF"), Centre, Vector2.Zero, 220f, -6f);
         m_rendGift = skin;
         var name = UiKit.Node("Name", p);
         UiKit.Place(name, Top, new Vector2(0f, -590f), new Vector2(700f, 110f), Centre);

@@ -50,6 +50,11 @@ public sealed partial class wndRoullete : Window
     public Label? m_txtSpin;
     public GameObject? m_btnSpin;
     public GameObject? m_adBadge;
+    public SkinGallery? m_skinGallery;
+
+    // Whether the gallery was already on (the menu's backdrop) before the win window took it over.
+    private bool m_galleryWasOn;
+    private bool m_galleryTaken;
 
     /// <summary>How far the pointer tips (degrees) when a peg pushes it.</summary>
     public const float PointerLimit = 28f;
@@ -77,7 +82,7 @@ public sealed partial class wndRoullete : Window
 
     public override void onHideWnd()
     {
-        m_winWindow?.SetActive(false);
+        CloseWinWindow();
         // Closed while turning: the prize is already paid, so the wheel comes to rest on it at once.
         if (!IsSpinning) return;
         m_t = -1f;
@@ -86,14 +91,30 @@ public sealed partial class wndRoullete : Window
 
     public override bool onEscape()
     {
-        if (m_winWindow != null && m_winWindow.ActiveSelf) m_winWindow.SetActive(false);
+        if (m_winWindow != null && m_winWindow.ActiveSelf) CloseWinWindow();
         else Hide();
         return true;
     }
 
     public void onClickClose() => Hide();
 
-    public void onClickWinOk() => m_winWindow?.SetActive(false);
+    public void onClickWinOk() => CloseWinWindow();
+
+    private void CloseWinWindow()
+    {
+        m_winWindow?.SetActive(false);
+        ReleaseGallery();
+    }
+
+    // Hands the gallery back as it was: the worn skin when something else showed it, else off.
+    private void ReleaseGallery()
+    {
+        if (!m_galleryTaken || m_skinGallery == null) return;
+        m_galleryTaken = false;
+        var stats = Stats.Instance;
+        if (m_galleryWasOn) m_skinGallery.onShowGallery(stats.skinMesh, stats.skinMat, stats.glasses, false);
+        else m_skinGallery.SwitchActive(false);
+    }
 
     /// <summary>Whether today's free spin is still there.</summary>
     public static bool IsFreeSpin()
@@ -146,7 +167,7 @@ public sealed partial class wndRoullete : Window
         SetRoulleteCurve(slot);
         m_t = 0f;
         m_border = 1;
-        m_winWindow?.SetActive(false);
+        CloseWinWindow();
         var prize = m_giftList[slot];
         if (prize.Type == GiftType.Coins) Invoke(CoinsFx, WheelContent.SpinSeconds);
         else if (prize.Type == GiftType.Gems) Invoke(GemFx, WheelContent.SpinSeconds);
@@ -251,6 +272,12 @@ public sealed partial class wndRoullete : Window
         if (!IsVisible || m_winWindow == null) return;
         m_winWindow.SetActive(true);
         m_winWindow.Transform.SetAsLastSibling();
+        // A won skin turns in the gallery rather than on a picture.
+        var (slot, granted) = LastSpin;
+        if (m_skinGallery == null || slot < 0 || granted <= 0 || m_giftList[slot].Type != GiftType.SkinMesh) return;
+        if (!m_galleryTaken) m_galleryWasOn = m_skinGallery.IsActive;
+        m_galleryTaken = true;
+        m_skinGallery.onShowGallery(granted, 0, 0, false);
     }
 
     public void CoinsFx() => FlyIn(m_coinPref, m_endCoinPoint);

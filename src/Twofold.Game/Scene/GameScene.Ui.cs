@@ -64,7 +64,7 @@ public sealed partial class GameScene
         profile.m_profileGameOver = ui.m_wndGameOver.m_levelWidget;
         ui.m_wndGameOver.m_wndProfile = profile;
         menu.m_wndProfile = profile;
-        var wheel = wndRoullete.Build(layers.Windows);
+        var wheel = wndRoullete.Build(layers.Windows, Gallery);
         wheel.m_coinPref = flyFx.m_iconTemplate;
         wheel.m_gemPref = flyFx.m_gemTemplate;
         menu.m_wndRoullete = wheel;
@@ -72,7 +72,7 @@ public sealed partial class GameScene
         achievements.m_coinPref = flyFx.m_iconTemplate;
         achievements.m_gemPref = flyFx.m_gemTemplate;
         menu.m_wndAchievement = achievements;
-        ui.m_wndChests = wndChests.Build(layers.Windows);
+        ui.m_wndChests = wndChests.Build(layers.Windows, Gallery);
 
         // The upgrade panel on the menu, the booster panel on the HUD and the currency exchange in the arena.
         ui.m_upgradeManager = UpgradeManager.Build(menu.Transform, player);

@@ -68,6 +68,36 @@ public class WheelTests
         Assert.InRange(counts.Take(6).Sum(), 240, 360);
     }
 
+    [Fact]
+    public void A_won_skin_turns_in_the_gallery_on_the_win_window_and_closing_hands_the_gallery_back()
+    {
+        using var rig = new RewardRig();
+        var wheel = Open(rig);
+        var gallery = rig.Menu.Ui.m_skinGallery!;
+        var wasOn = gallery.IsActive;
+        wheel.m_rewardList = new List<int> { 7 };
+        wheel.Spin();
+        var won = wheel.LastSpin.itemId;
+        Assert.Equal(7, wheel.LastSpin.slot);
+        Assert.True(won > 0);
+        rig.Menu.Fixture.Seconds(7.2f);
+
+        Assert.True(wheel.m_winWindow!.ActiveSelf);
+        Assert.Equal("New Skin", wheel.m_giftName!.Text);
+        Assert.True(wheel.m_rendGift!.ActiveSelf);
+        Assert.False(wheel.m_imgGift!.GameObject.ActiveSelf);
+        var view = wheel.m_rendGift.GetComponentInChildren<Twofold.Game.Cosmetics.GalleryView>(true);
+        Assert.NotNull(view);
+        Assert.Same(gallery, view.m_gallery);
+        Assert.True(gallery.IsActive && gallery.IsVisible);
+        Assert.Equal(gallery.m_skinsSlideOffset * won, gallery.m_galleryCam!.Transform.LocalPosition.X, 3);
+
+        wheel.onClickWinOk();
+        Assert.False(wheel.m_winWindow.ActiveSelf);
+        Assert.Equal(wasOn, gallery.IsActive);
+        if (wasOn) Assert.Equal(gallery.m_skinsSlideOffset * Twofold.Game.Profile.Stats.Instance.skinMesh, gallery.m_galleryCam!.Transform.LocalPosition.X, 3);
+    }
+
     [Theory]
     [InlineData(true, false, new[] { 7 })]
     [InlineData(false, true, new[] { 6 })]
